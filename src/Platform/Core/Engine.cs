@@ -1,0 +1,241 @@
+using Platform.Input;
+using Platform.Logging;
+using Platform.Resources;
+using Platform.Scenes;
+using Platform.Scheduling;
+using Platform.Timing;
+
+namespace Platform.Core;
+
+/// <summary>
+/// The headless engine: scenes, the frame loop and its clocks, input, resources and the log.
+/// A host (desktop window or headless) owns one and calls <see cref="RunFrame"/>.
+/// </summary>
+/// <remarks>
+/// One frame runs, in order: input; fixed steps (fixed updates, physics ticks, the fixed-step
+/// streams, the physics world with its contact callbacks); update (Start of new components, their
+/// updates, frame ticks, the per-frame streams, step routines, tweens, due delays); late update;
+/// end of frame (deferred destructions, then a requested scene load). Everything runs on the
+/// thread that calls <see cref="RunFrame"/>, which is also where <see cref="Current"/> points.
+/// </remarks>
+public sealed class Engine
+{
+    /// <summary>Catch-up fixed steps allowed in one frame; the rest of a backlog is dropped so a slow frame cannot snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 16;
+
+    [ThreadStatic]
+    private static Engine? s_current;
+
+    private readonly EngineSynchronizationContext _synchronizationContext;
+    private readonly List<IFrameSystem> _frameSystems = [];
+    private double _fixedAccumulator;
+
+    public Engine(EngineOptions options)
+    {
+        Clock = options.Clock;
+        Assets = new AssetStore(options.ContentRoot);
+        DataDirectory = options.DataDirectory;
+        Random = new RandomSource(options.Seed);
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        foreach (var sink in options.LogSinks)
+        {
+            Log.AddSink(sink);
+        }
+
+        _synchronizationContext = new EngineSynchronizationContext(this);
+        Scenes = new SceneManager(this);
+        PersistentScene = new Scene("Persistent", this);
+        ActiveScene = new Scene(string.Empty, this);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine running on this thread, if any.</summary>
+    public static Engine? Current => s_current;
+
+    public IClock Clock { get; }
+
+    public GameTime Time { get; } = new();
+
+    public Logger Log { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public AssetStore Assets { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public string DataDirectory { get; }
+
+    /// <summary>The frame rate asked of the host (the desktop window paces itself to it).</summary>
+    public int targetFrameRate { get; set; } = 60;
+
+    /// <summary>Objects that outlive scene loads (the project's own components).</summary>
+    public Scene PersistentScene { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>A recorded input script to replay, if any; fed before each frame's input phase.</summary>
+    public InputScriptPlayer? InputScript { get; set; }
+
+    /// <summary>Raised at the very end of each frame, after the scene load (hosts draw here).</summary>
+    public event Action? frameEnded;
+
+    internal ComponentPhases Phases { get; } = new();
+
+    public static Engine RequireCurrent() =>
+        s_current ?? throw new InvalidOperationException("No engine runs on this thread.");
+
+    /// <summary>Makes this engine the one that static facades (Time, Log, EngineRandom) reach on this thread.</summary>
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>Adds an engine-wide system (tweens, for one) that runs in the Update phase after the step routines.</summary>
+    public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
+
+    public T? GetFrameSystem<T>()
+        where T : class, IFrameSystem
+    {
+        foreach (var system in _frameSystems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Moves an object (and its children) out of the active scene so that it survives scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject root) => root.scene.MoveToScene(root, PersistentScene);
+
+    /// <summary>Runs one whole frame.</summary>
+    public void RunFrame()
+    {
+        MakeCurrent();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_synchronizationContext);
+        try
+        {
+            Time.BeginFrame(Clock.Now);
+            RunInputPhase();
+            RunFixedSteps();
+            RunUpdatePhase();
+            Phases.RunLateUpdates(Log);
+            RunEndOfFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+
+        frameEnded?.Invoke();
+    }
+
+    internal Scene CreateScene(string name)
+    {
+        ActiveScene = new Scene(name, this);
+        return ActiveScene;
+    }
+
+    private void RunInputPhase()
+    {
+        InputScript?.Feed(Input, Time.realtimeSinceStartup);
+        Input.BeginFrame();
+        PersistentScene.RunInput(Input);
+        ActiveScene.RunInput(Input);
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.fixedDeltaTime;
+        if (step <= 0f || Time.timeScale <= 0f)
+        {
+            return;
+        }
+
+        _fixedAccumulator += Time.deltaTime;
+        var steps = 0;
+
+        // A little slack so that a frame of exactly one step runs that step despite rounding.
+        while (_fixedAccumulator + 1e-6 >= step && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= step;
+            steps++;
+            RunFixedStep(step);
+        }
+
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step)
+        {
+            _fixedAccumulator = 0;
+        }
+    }
+
+    private void RunFixedStep(float step)
+    {
+        Time.BeginFixedStep();
+        try
+        {
+            Phases.RunFixedUpdates(Log);
+            PersistentScene.RunPhysicsTicks(Log);
+            ActiveScene.RunPhysicsTicks(Log);
+            PersistentScene.FixedFrames.Run();
+            ActiveScene.FixedFrames.Run();
+            StepPhysics(PersistentScene, step);
+            StepPhysics(ActiveScene, step);
+        }
+        finally
+        {
+            Time.EndFixedStep();
+        }
+    }
+
+    private void StepPhysics(Scene scene, float step)
+    {
+        try
+        {
+            scene.physics?.Step(step);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Physics step of scene '{scene.name}'");
+        }
+    }
+
+    private void RunUpdatePhase()
+    {
+        Phases.RunStarts(Log);
+        Phases.RunUpdates(Log);
+        PersistentScene.RunFrameTicks(Log);
+        ActiveScene.RunFrameTicks(Log);
+        PersistentScene.UpdateFrames.Run();
+        ActiveScene.UpdateFrames.Run();
+        PersistentScene.Coroutines.Run();
+        ActiveScene.Coroutines.Run();
+        foreach (var system in _frameSystems)
+        {
+            try
+            {
+                system.Update(Time);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, system.GetType().Name);
+            }
+        }
+
+        PersistentScene.Delays.Run();
+        ActiveScene.Delays.Run();
+        _synchronizationContext.Drain();
+    }
+
+    private void RunEndOfFrame()
+    {
+        PersistentScene.Lifecycle.ProcessDestroys();
+        ActiveScene.Lifecycle.ProcessDestroys();
+        Scenes.ProcessRequest();
+    }
+}

@@ -1,0 +1,237 @@
+using Platform.Container;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Reactive;
+using Platform.Scheduling;
+
+namespace Platform.Core;
+
+/// <summary>
+/// A loaded scene: its root objects and the work that belongs to it (delays, step routines,
+/// per-frame streams, container ticks). All of it ends when the scene is unloaded.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<IFrameTickHook> _frameTicks = [];
+    private readonly List<IPhysicsTickHook> _physicsTicks = [];
+    private readonly List<IInputProcessor> _inputProcessors = [];
+
+    internal Scene(string name, Engine engine)
+    {
+        this.name = name;
+        this.engine = engine;
+        Lifecycle = new SceneLifecycle(this);
+        Coroutines = new CoroutineRunner(engine);
+        Delays = new DelayScheduler(engine);
+        UpdateFrames = new EngineFrameProvider(engine);
+        FixedFrames = new EngineFrameProvider(engine);
+    }
+
+    public string name { get; }
+
+    public Engine engine { get; }
+
+    public bool isLoaded { get; private set; } = true;
+
+    public IReadOnlyList<SceneObject> rootObjects => _roots;
+
+    /// <summary>The scene's physics world, when it has one.</summary>
+    public IScenePhysics? physics { get; set; }
+
+    /// <summary>Per-frame stream source, for R3 operators bound to this scene.</summary>
+    public EngineFrameProvider UpdateFrames { get; }
+
+    /// <summary>Per-fixed-step stream source, for R3 operators bound to this scene.</summary>
+    public EngineFrameProvider FixedFrames { get; }
+
+    public DelayScheduler Delays { get; }
+
+    internal CoroutineRunner Coroutines { get; }
+
+    internal SceneLifecycle Lifecycle { get; }
+
+    public SceneObject CreateObject(string objectName, Transform? parent = null)
+    {
+        var obj = new SceneObject(objectName, this);
+        _roots.Add(obj);
+        if (parent is not null)
+        {
+            obj.transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>
+    /// Creates a new object from a template under <paramref name="parent"/>. The object's
+    /// components are awoken and enabled only after <paramref name="beforeActivation"/> ran, so
+    /// that a container can inject them first.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null, Action<SceneObject>? beforeActivation = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var root = CreateObject(template.name, parent);
+        Lifecycle.Hold(root);
+        try
+        {
+            template.Build(root);
+            beforeActivation?.Invoke(root);
+        }
+        finally
+        {
+            Lifecycle.Release(root);
+        }
+
+        return root;
+    }
+
+    public void AddTickHook(IFrameTickHook hook) => _frameTicks.Add(hook);
+
+    public void AddTickHook(IPhysicsTickHook hook) => _physicsTicks.Add(hook);
+
+    public void AddInputProcessor(IInputProcessor processor) => _inputProcessors.Add(processor);
+
+    public void RemoveInputProcessor(IInputProcessor processor) => _inputProcessors.Remove(processor);
+
+    /// <summary>Every component of type T in the scene, depth first in root order; inactive objects only on request.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in _roots)
+        {
+            root.GetComponentsInChildren(includeInactive, results);
+        }
+
+        return results;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            if (root.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The root object with this name, or none.</summary>
+    public SceneObject? FindRoot(string objectName) => _roots.Find(r => r.name == objectName);
+
+    /// <summary>Moves a root object and its children into <paramref name="target"/> (the engine's persistent scene, for instance).</summary>
+    public void MoveToScene(SceneObject root, Scene target)
+    {
+        if (root.transform.parent is not null)
+        {
+            throw new InvalidOperationException($"Only root objects can change scene; '{root.name}' has a parent.");
+        }
+
+        _roots.Remove(root);
+        target._roots.Add(root);
+        SetScene(root, target);
+    }
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal void OnParentChanged(SceneObject obj)
+    {
+        var parent = obj.transform.parent;
+        if (parent is null)
+        {
+            if (!_roots.Contains(obj))
+            {
+                _roots.Add(obj);
+            }
+
+            return;
+        }
+
+        _roots.Remove(obj);
+        if (parent.sceneObject.scene != this)
+        {
+            SetScene(obj, parent.sceneObject.scene);
+        }
+    }
+
+    internal void RunInput(InputState input)
+    {
+        for (var i = 0; i < _inputProcessors.Count; i++)
+        {
+            try
+            {
+                _inputProcessors[i].Process(input);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Exception(e, _inputProcessors[i].GetType().Name);
+            }
+        }
+    }
+
+    internal void RunPhysicsTicks(Logger log)
+    {
+        for (var i = 0; i < _physicsTicks.Count; i++)
+        {
+            try
+            {
+                _physicsTicks[i].FixedTick();
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, $"{_physicsTicks[i].GetType().Name}.FixedTick");
+            }
+        }
+    }
+
+    internal void RunFrameTicks(Logger log)
+    {
+        for (var i = 0; i < _frameTicks.Count; i++)
+        {
+            try
+            {
+                _frameTicks[i].Tick();
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, $"{_frameTicks[i].GetType().Name}.Tick");
+            }
+        }
+    }
+
+    /// <summary>Destroys every object and drops every piece of scheduled work of the scene.</summary>
+    internal void Unload()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            Lifecycle.DestroyNow(root);
+        }
+
+        Lifecycle.DropPendingDestroys();
+        Coroutines.Clear();
+        Delays.Clear();
+        UpdateFrames.Clear();
+        FixedFrames.Clear();
+        _frameTicks.Clear();
+        _physicsTicks.Clear();
+        _inputProcessors.Clear();
+        physics = null;
+        isLoaded = false;
+    }
+
+    private static void SetScene(SceneObject obj, Scene target)
+    {
+        obj.scene = target;
+        foreach (var child in obj.transform.children)
+        {
+            SetScene(child.sceneObject, target);
+        }
+    }
+}

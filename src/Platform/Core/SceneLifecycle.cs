@@ -1,0 +1,351 @@
+using Platform.Logging;
+
+namespace Platform.Core;
+
+/// <summary>
+/// Calls the lifecycle methods of one scene's components as objects are activated, deactivated and
+/// destroyed. While <see cref="Suspend"/> is in force (a scene being built, a template being
+/// instantiated for injection) activation calls wait, and <see cref="Resume"/> makes them.
+/// </summary>
+internal sealed class SceneLifecycle
+{
+    private readonly Scene _scene;
+    private readonly List<PendingDestroy> _pendingDestroys = [];
+    private readonly List<PendingDestroy> _dueDestroys = [];
+    private int _suspended;
+
+    public SceneLifecycle(Scene scene)
+    {
+        _scene = scene;
+    }
+
+    private Engine Engine => _scene.engine;
+
+    private Logger Log => _scene.engine.Log;
+
+    /// <summary>Holds every activation call of the scene (while it is being built).</summary>
+    public void Suspend() => _suspended++;
+
+    /// <summary>Ends the hold of <see cref="Suspend"/> and activates everything that is active.</summary>
+    public void Resume()
+    {
+        if (_suspended == 0)
+        {
+            throw new InvalidOperationException("Resume without Suspend.");
+        }
+
+        if (--_suspended > 0)
+        {
+            return;
+        }
+
+        foreach (var r in _scene.rootObjects.ToArray())
+        {
+            ActivateTree(r);
+        }
+    }
+
+    /// <summary>Holds the activation calls of one new object and its children until <see cref="Release"/>.</summary>
+    public void Hold(SceneObject root) => root.heldForConstruction = true;
+
+    public void Release(SceneObject root)
+    {
+        root.heldForConstruction = false;
+        if (!IsHeld(root))
+        {
+            ActivateTree(root);
+        }
+    }
+
+    private bool IsHeld(SceneObject obj)
+    {
+        if (_suspended > 0)
+        {
+            return true;
+        }
+
+        for (var t = obj.transform; t is not null; t = t.parent)
+        {
+            if (t.sceneObject.heldForConstruction)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void OnComponentAdded(Component component)
+    {
+        if (component.sceneObject.activeInHierarchy && !IsHeld(component.sceneObject))
+        {
+            Activate(component);
+        }
+    }
+
+    public void OnComponentEnabledChanged(Component component)
+    {
+        if (!component.sceneObject.activeInHierarchy || IsHeld(component.sceneObject) || component.isComponentDestroyed)
+        {
+            return;
+        }
+
+        if (component.enabled)
+        {
+            Activate(component);
+        }
+        else
+        {
+            Deactivate(component);
+        }
+    }
+
+    /// <summary>Recomputes activeInHierarchy below <paramref name="obj"/> after its flag or parent changed.</summary>
+    public void RefreshActivation(SceneObject obj)
+    {
+        var parent = obj.transform.parent;
+        var shouldBeActive = obj.activeSelf && (parent is null || parent.sceneObject.activeInHierarchy);
+        if (shouldBeActive == obj.activeInHierarchy || obj.isDestroyed)
+        {
+            return;
+        }
+
+        SetActiveInHierarchy(obj, shouldBeActive);
+    }
+
+    public void RequestDestroy(SceneObject target, float delay = 0f)
+    {
+        if (target.isDestroyed || target.destroyRequested)
+        {
+            return;
+        }
+
+        if (delay <= 0f)
+        {
+            target.destroyRequested = true;
+        }
+
+        _pendingDestroys.Add(new PendingDestroy(target, null, Engine.Time.time + Math.Max(0f, delay)));
+    }
+
+    public void RequestDestroy(Component target)
+    {
+        if (!target.isComponentDestroyed)
+        {
+            _pendingDestroys.Add(new PendingDestroy(target.sceneObject, target, Engine.Time.time));
+        }
+    }
+
+    /// <summary>Destroys what is due: called at the end of every frame.</summary>
+    public void ProcessDestroys()
+    {
+        if (_pendingDestroys.Count == 0)
+        {
+            return;
+        }
+
+        var now = Engine.Time.time;
+        _dueDestroys.Clear();
+        for (var i = _pendingDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_pendingDestroys[i].DueTime <= now)
+            {
+                _dueDestroys.Add(_pendingDestroys[i]);
+                _pendingDestroys.RemoveAt(i);
+            }
+        }
+
+        // Oldest requests first.
+        for (var i = _dueDestroys.Count - 1; i >= 0; i--)
+        {
+            var due = _dueDestroys[i];
+            if (due.Component is { } component)
+            {
+                DestroyComponentNow(component);
+            }
+            else
+            {
+                DestroyNow(due.Target);
+            }
+        }
+    }
+
+    public void DestroyNow(SceneObject target)
+    {
+        if (target.isDestroyed)
+        {
+            return;
+        }
+
+        if (target.activeInHierarchy)
+        {
+            SetActiveInHierarchy(target, false);
+        }
+
+        CallOnDestroy(target);
+        target.transform.DetachFromParentForDestroy();
+        _scene.RemoveRoot(target);
+        MarkDestroyed(target);
+    }
+
+    public void DropPendingDestroys() => _pendingDestroys.Clear();
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.isComponentDestroyed)
+        {
+            return;
+        }
+
+        Deactivate(component);
+        if (component.awakeCalled)
+        {
+            Call(component, static c => c.OnDestroy(), "OnDestroy");
+        }
+
+        component.isComponentDestroyed = true;
+        _scene.Coroutines.StopAll(component);
+        component.sceneObject.RemoveComponent(component);
+    }
+
+    private void SetActiveInHierarchy(SceneObject obj, bool active)
+    {
+        obj.activeInHierarchy = active;
+        if (!IsHeld(obj))
+        {
+            foreach (var component in obj.components.ToArray())
+            {
+                if (active)
+                {
+                    Activate(component);
+                }
+                else
+                {
+                    Deactivate(component);
+                    _scene.Coroutines.StopAll(component);
+                }
+            }
+        }
+
+        foreach (var child in obj.transform.children.ToArray())
+        {
+            var c = child.sceneObject;
+            var childActive = active && c.activeSelf;
+            if (c.activeInHierarchy != childActive)
+            {
+                SetActiveInHierarchy(c, childActive);
+            }
+        }
+    }
+
+    private void ActivateTree(SceneObject obj)
+    {
+        if (!obj.activeInHierarchy || obj.isDestroyed || obj.heldForConstruction)
+        {
+            return;
+        }
+
+        foreach (var component in obj.components.ToArray())
+        {
+            Activate(component);
+        }
+
+        foreach (var child in obj.transform.children.ToArray())
+        {
+            ActivateTree(child.sceneObject);
+        }
+    }
+
+    private void Activate(Component component)
+    {
+        if (component.isComponentDestroyed)
+        {
+            return;
+        }
+
+        if (!component.awakeCalled)
+        {
+            component.awakeCalled = true;
+            Call(component, static c => c.Awake(), "Awake");
+        }
+
+        // Awake may have switched the component or its object off.
+        if (component.enabledCalled || !component.enabled || !component.sceneObject.activeInHierarchy || component.sceneObject.isDestroyed)
+        {
+            return;
+        }
+
+        component.enabledCalled = true;
+        Call(component, static c => c.OnEnable(), "OnEnable");
+        if (!component.enabledCalled)
+        {
+            return;
+        }
+
+        Engine.Phases.Register(component);
+    }
+
+    private void Deactivate(Component component)
+    {
+        if (!component.enabledCalled)
+        {
+            return;
+        }
+
+        component.enabledCalled = false;
+        Engine.Phases.Unregister(component);
+        Call(component, static c => c.OnDisable(), "OnDisable");
+    }
+
+    private void CallOnDestroy(SceneObject obj)
+    {
+        foreach (var child in obj.transform.children.ToArray())
+        {
+            CallOnDestroy(child.sceneObject);
+        }
+
+        foreach (var component in obj.components.ToArray())
+        {
+            if (component.awakeCalled && !component.isComponentDestroyed)
+            {
+                Call(component, static c => c.OnDestroy(), "OnDestroy");
+            }
+
+            component.isComponentDestroyed = true;
+            _scene.Coroutines.StopAll(component);
+        }
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        foreach (var child in obj.transform.children.ToArray())
+        {
+            MarkDestroyed(child.sceneObject);
+        }
+
+        obj.isDestroyed = true;
+        obj.activeInHierarchy = false;
+        try
+        {
+            obj.RaiseDestroyed();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"destroyed handler of '{obj.name}'");
+        }
+    }
+
+    private void Call(Component component, Action<Component> call, string what)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{component.GetType().Name}.{what} on '{component.sceneObject.name}'");
+        }
+    }
+
+    private readonly record struct PendingDestroy(SceneObject Target, Component? Component, float DueTime);
+}

@@ -1,0 +1,94 @@
+using Platform.Core;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// Scenes by name. <see cref="Load"/> takes effect at the end of the frame (several requests in
+/// one frame load once, the last name winning): the old scene's objects are destroyed, with their
+/// destruction notifications, before the new one is built.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private string? _requested;
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+    }
+
+    /// <summary>Raised after a scene was built and its objects activated.</summary>
+    public event Action<Scene>? sceneLoaded;
+
+    /// <summary>Raised after a scene's objects were destroyed.</summary>
+    public event Action<Scene>? sceneUnloaded;
+
+    public bool isLoadPending => _requested is not null;
+
+    /// <summary>How many scenes were loaded since the engine started.</summary>
+    public int loadCount { get; private set; }
+
+    public IEnumerable<string> registeredNames => _builders.Keys;
+
+    /// <summary>Registers the builder of a scene: it creates the scene's objects (activation waits until it returns).</summary>
+    public void Register(string name, Action<Scene> builder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        if (!_builders.TryAdd(name, builder))
+        {
+            throw new InvalidOperationException($"A scene named '{name}' is already registered.");
+        }
+    }
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for the scene to replace the current one at the end of this frame.</summary>
+    public void Load(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        }
+
+        _requested = name;
+    }
+
+    /// <summary>Replaces the current scene now; for start-up, before the first frame.</summary>
+    public Scene LoadNow(string name)
+    {
+        if (!_builders.TryGetValue(name, out var builder))
+        {
+            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        }
+
+        _requested = null;
+        var old = _engine.ActiveScene;
+        old.Unload();
+        sceneUnloaded?.Invoke(old);
+
+        var scene = _engine.CreateScene(name);
+        loadCount++;
+        scene.Lifecycle.Suspend();
+        try
+        {
+            builder(scene);
+        }
+        finally
+        {
+            scene.Lifecycle.Resume();
+        }
+
+        sceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    internal void ProcessRequest()
+    {
+        if (_requested is { } name)
+        {
+            LoadNow(name);
+        }
+    }
+}
