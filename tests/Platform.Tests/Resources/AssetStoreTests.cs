@@ -1,0 +1,98 @@
+using Platform.Core;
+using Platform.Resources;
+
+namespace Platform.Tests.Resources;
+
+public sealed class AssetStoreTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("ironlane-assets-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private AssetStore Store(params (string Path, string Json)[] files)
+    {
+        foreach (var (path, json) in files)
+        {
+            var file = Path.Combine(_root, path + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, json);
+        }
+
+        return new AssetStore(_root);
+    }
+
+    [Fact]
+    public void A_settings_file_deserialises_into_its_class_with_enums_by_name()
+    {
+        var store = Store(("Settings/SampleSettings", """{ "speed": 4.5, "mode": "Drag", "title": "Iron Lane" }"""));
+
+        var settings = store.Load<SampleSettings>("Settings/SampleSettings")!;
+
+        Assert.Equal(4.5f, settings.speed);
+        Assert.Equal(SampleMode.Drag, settings.mode);
+        Assert.Equal("Iron Lane", settings.title);
+        Assert.Null(store.Load<SampleSettings>("Settings/Missing"));
+    }
+
+    [Theory]
+    [InlineData("""{ "speed": "fast" }""", "$.speed", "could not be converted")]
+    [InlineData("""{ "mode": "Sideways" }""", "$.mode", "could not be converted")]
+    [InlineData("""{ "sped": 1 }""", "$", "sped")]
+    [InlineData("""{ "speed": 1, """, "$", "")]
+    public void A_broken_file_is_reported_with_the_file_the_json_path_and_the_problem(string json, string path, string problem)
+    {
+        var store = Store(("Settings/SampleSettings", json));
+
+        var error = Assert.Throws<AssetFormatException>(() => store.Load<SampleSettings>("Settings/SampleSettings"));
+
+        Assert.Equal("content/Settings/SampleSettings.json", error.File);
+        Assert.StartsWith(path, error.JsonPath, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+        Assert.StartsWith("content/Settings/SampleSettings.json: at ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_loads_in_ordinal_order_of_file_names_and_leaves_out_broken_files()
+    {
+        var store = Store(
+            ("Levels/b", """{ "title": "b" }"""),
+            ("Levels/B", """{ "title": "B" }"""),
+            ("Levels/a10", """{ "title": "a10" }"""),
+            ("Levels/a2", """{ "title": "a2" }"""),
+            ("Levels/broken", """{ "title": 3 }"""));
+        var errors = new List<AssetFormatException>();
+
+        var loaded = store.LoadAll<SampleSettings>("Levels", errors);
+
+        Assert.Equal(["B", "a10", "a2", "b"], loaded.Select(l => l.Asset.title));
+        Assert.Equal("content/Levels/broken.json", Assert.Single(errors).File);
+    }
+
+    [Fact]
+    public void Templates_are_found_by_path_and_listed_by_folder()
+    {
+        var store = Store();
+        store.RegisterTemplate("VFX/Sparks", _ => { });
+        store.RegisterTemplate("VFX/Dust", _ => { });
+        store.RegisterTemplate("VFX/Deep/Nested", _ => { });
+        store.RegisterTemplate("Windows/Win", _ => { });
+
+        Assert.Equal("Sparks", store.LoadTemplate("VFX/Sparks")!.name);
+        Assert.Null(store.LoadTemplate("VFX/Nothing"));
+        Assert.Equal(["Dust", "Sparks"], store.LoadAllTemplates("VFX").Select(t => t.name));
+        Assert.Throws<InvalidOperationException>(() => store.RegisterTemplate("VFX/Dust", _ => { }));
+    }
+
+    public sealed class SampleSettings
+    {
+        public float speed;
+        public SampleMode mode;
+        public string title = string.Empty;
+    }
+
+    public enum SampleMode
+    {
+        Down,
+        Drag,
+    }
+}
