@@ -25,14 +25,14 @@ public sealed class AssetStore
 
     public string Root { get; }
 
-    /// <summary>Options every data file is read with: public fields, enums by name, unknown fields rejected.</summary>
+    /// <summary>Options every data file is read with: public fields, enums by name, vectors as arrays, colours as "#RRGGBB", unknown fields rejected.</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new Vector3JsonConverter(), new Vector2JsonConverter(), new ColorJsonConverter() },
         WriteIndented = true,
     };
 

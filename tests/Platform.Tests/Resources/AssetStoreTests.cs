@@ -83,6 +83,37 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => store.RegisterTemplate("VFX/Dust", _ => { }));
     }
 
+    [Fact]
+    public void Vectors_are_arrays_and_colours_are_hex_strings()
+    {
+        var store = Store(("Settings/Look", """{ "offset": [1, 2.5, -3], "tint": "#FF800040" }"""));
+
+        var look = store.Load<LookSettings>("Settings/Look")!;
+
+        Assert.Equal(new System.Numerics.Vector3(1f, 2.5f, -3f), look.offset);
+        Assert.Equal(new Color(1f, 128 / 255f, 0f, 64 / 255f), look.tint);
+    }
+
+    [Theory]
+    [InlineData("""{ "offset": [1, 2] }""", "$.offset", "array of 3 numbers")]
+    [InlineData("""{ "offset": [1, 2, 3, 4] }""", "$.offset", "exactly 3 numbers")]
+    [InlineData("""{ "tint": "orange" }""", "$.tint", "#RRGGBB")]
+    public void Malformed_vectors_and_colours_are_reported(string json, string path, string problem)
+    {
+        var store = Store(("Settings/Look", json));
+
+        var error = Assert.Throws<AssetFormatException>(() => store.Load<LookSettings>("Settings/Look"));
+
+        Assert.StartsWith(path, error.JsonPath, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+    }
+
+    public sealed class LookSettings
+    {
+        public System.Numerics.Vector3 offset;
+        public Color tint;
+    }
+
     public sealed class SampleSettings
     {
         public float speed;
