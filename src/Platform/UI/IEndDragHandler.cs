@@ -1,0 +1,7 @@
+namespace Platform.UI;
+
+/// <summary>Receives the release that ends a drag this element handled.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}
