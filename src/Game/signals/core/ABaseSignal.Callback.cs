@@ -93,7 +93,12 @@ public abstract partial class ABaseSignal<T>
 
         internal void MarkRemoved() => _added = false;
 
-        internal bool LeavesEarly() => _offWhenEarlyPredicate is not null && AllHold(_offWhenEarlyPredicate);
+        /// <summary>
+        /// Whether the early conditions remove this callback now. A callback that already left the
+        /// signal in this dispatch (removed by a handler, or by its own early conditions) is not
+        /// removed twice, so two removal paths meeting cannot break the dispatch.
+        /// </summary>
+        internal bool LeavesEarly() => _added && _offWhenEarlyPredicate is not null && AllHold(_offWhenEarlyPredicate);
 
         internal bool MayBeCalled() => _added && (_whenPredicate is null || AllHold(_whenPredicate)) && countdown != 0;
 
@@ -105,7 +110,8 @@ public abstract partial class ABaseSignal<T>
             }
         }
 
-        internal bool LeavesLate() => _offWhenLatePredicate is not null && AllHold(_offWhenLatePredicate);
+        /// <summary>Whether the late conditions remove this callback now; as <see cref="LeavesEarly"/>, only while it is subscribed.</summary>
+        internal bool LeavesLate() => _added && _offWhenLatePredicate is not null && AllHold(_offWhenLatePredicate);
 
         private static void AddCondition(ref List<Func<bool>>? conditions, Func<bool> condition)
         {

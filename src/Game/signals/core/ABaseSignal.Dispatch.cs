@@ -16,7 +16,7 @@ public abstract partial class ABaseSignal<T>
     /// argument it is specialised per signal shape and costs no allocation.
     /// </summary>
     /// <remarks>
-    /// An exception from a handler, a condition or a removal ends the dispatch where it is; the
+    /// An exception from a handler or a condition ends the dispatch where it is; the
     /// purge waits for the next dispatch that completes. A second dispatch of this signal from inside
     /// one of its handlers is refused: the iteration list is in use.
     /// </remarks>
