@@ -73,6 +73,23 @@ public class SignalDispatchTests
     }
 
     [Fact]
+    public void A_handler_that_removes_an_earlier_callback_does_not_make_the_dispatch_skip_a_later_one()
+    {
+        var log = new CallLog();
+        var signal = new TheSignal();
+        var first = log.Listener("a");
+        signal.On(first.Handle);
+        signal.On(() => signal.Off(first.Handle));
+        signal.On(log.Listener("c").Handle);
+        signal.On(log.Listener("d").Handle);
+
+        signal.Dispatch();
+        signal.Dispatch();
+
+        Assert.Equal("a c d c d", log.calls);
+    }
+
+    [Fact]
     public void A_callback_removed_during_a_dispatch_while_its_late_condition_holds_does_not_break_the_dispatch()
     {
         var log = new CallLog();
