@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using ZelmoSignals.Api;
 
 namespace ZelmoSignals;
@@ -28,6 +29,7 @@ public abstract partial class ABaseSignal<T> : ISignal
 
     /// <inheritdoc />
     /// <exception cref="InvalidOperationException">A hub is already stored (even the same one).</exception>
+    [DisallowNull]
     public SignalHub? hub
     {
         get => _hub;
