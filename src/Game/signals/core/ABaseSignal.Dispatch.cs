@@ -23,7 +23,7 @@ public abstract partial class ABaseSignal<T>
     /// <summary>
     /// Makes one call attempt on every subscription, in order, then purges exhausted ones.
     /// <paramref name="call"/> carries the dispatch's arguments to each handler; as a struct type
-    /// argument it is specialised per signal shape and costs no allocation.
+    /// argument it is compiled separately for each signal shape and costs no allocation.
     /// </summary>
     /// <remarks>
     /// An exception from a handler or a condition ends the dispatch where it is; the purge waits
