@@ -38,19 +38,23 @@ public sealed class EncryptedPreferences : IDisposable
     /// <summary>True when the key holds a value of any type that this layer can read.</summary>
     public bool HasKey(string key) => TryRead(key, kind: null, out _);
 
+    /// <summary>The int under the plain key; <paramref name="defaultValue"/> when there is none or it cannot be read as an int.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         TryRead(key, PreferenceKind.Int, out var bytes) && bytes.Length == sizeof(int)
             ? BinaryPrimitives.ReadInt32LittleEndian(bytes)
             : defaultValue;
 
+    /// <summary>The float under the plain key; <paramref name="defaultValue"/> when there is none or it cannot be read as a float.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryRead(key, PreferenceKind.Float, out var bytes) && bytes.Length == sizeof(float)
             ? BinaryPrimitives.ReadSingleLittleEndian(bytes)
             : defaultValue;
 
+    /// <summary>The string under the plain key; <paramref name="defaultValue"/> when there is none or it cannot be read as a string.</summary>
     public string GetString(string key, string defaultValue = "") =>
         TryRead(key, PreferenceKind.String, out var bytes) ? Encoding.UTF8.GetString(bytes) : defaultValue;
 
+    /// <summary>Enciphers the int under the plain key (a new nonce every time) and writes the file.</summary>
     public void SetInt(string key, int value)
     {
         Span<byte> bytes = stackalloc byte[sizeof(int)];
@@ -58,6 +62,7 @@ public sealed class EncryptedPreferences : IDisposable
         Write(key, PreferenceKind.Int, bytes);
     }
 
+    /// <summary>Enciphers the float under the plain key (a new nonce every time) and writes the file.</summary>
     public void SetFloat(string key, float value)
     {
         Span<byte> bytes = stackalloc byte[sizeof(float)];
@@ -65,12 +70,14 @@ public sealed class EncryptedPreferences : IDisposable
         Write(key, PreferenceKind.Float, bytes);
     }
 
+    /// <summary>Enciphers the string under the plain key (a new nonce every time) and writes the file.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Write(key, PreferenceKind.String, Encoding.UTF8.GetBytes(value));
     }
 
+    /// <summary>Removes the value under the plain key and writes the file.</summary>
     public void DeleteKey(string key) => _store.DeleteKey(_cipher.StoredKey(key));
 
     public void Dispose() => _cipher.Dispose();

@@ -34,27 +34,35 @@ public sealed class PreferenceStore
     /// <summary>The preference file's full path.</summary>
     public string FilePath { get; }
 
+    /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The int under the key; <paramref name="defaultValue"/> when there is none or it holds another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PreferenceKind.Int, out var value) ? value.Int : defaultValue;
 
+    /// <summary>The float under the key; <paramref name="defaultValue"/> when there is none or it holds another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, PreferenceKind.Float, out var value) ? value.Float : defaultValue;
 
+    /// <summary>The string under the key; <paramref name="defaultValue"/> when there is none or it holds another type.</summary>
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, PreferenceKind.String, out var value) ? value.String! : defaultValue;
 
+    /// <summary>Stores the int under the key, replacing whatever it held, and writes the file.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>Stores the float under the key, replacing whatever it held, and writes the file.</summary>
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>Stores the string under the key, replacing whatever it held, and writes the file.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, PreferenceValue.Of(value));
     }
 
+    /// <summary>Removes the key and writes the file; nothing happens for a key that holds nothing.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))

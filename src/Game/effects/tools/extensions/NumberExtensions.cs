@@ -50,10 +50,10 @@ public static class NumberExtensions
     /// <summary>The absolute difference, as the square root of (a − b)².</summary>
     public static float DistanceTo(this float a, float b) => MathF.Sqrt((a - b) * (a - b));
 
-    /// <summary><paramref name="v"/> limited to min … max (min wins when the bounds cross).</summary>
+    /// <summary><paramref name="v"/> limited to min … max; the bounds are not checked, so crossed bounds do not throw.</summary>
     public static int Clamp(this int v, int min, int max) => v < min ? min : v > max ? max : v;
 
-    /// <summary><paramref name="v"/> limited to minMax.X … minMax.Y (the lower bound wins when they cross).</summary>
+    /// <summary><paramref name="v"/> limited to minMax.X … minMax.Y; the bounds are not checked.</summary>
     public static float Clamp(this float v, Vector2 minMax) => v < minMax.X ? minMax.X : v > minMax.Y ? minMax.Y : v;
 
     private static int FloorDivide(int value, int divisor)
