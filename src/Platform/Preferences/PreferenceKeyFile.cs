@@ -14,21 +14,26 @@ internal static class PreferenceKeyFile
         }
 
         var key = PreferenceKey.Generate();
+        Exception failure;
         try
         {
             AtomicFile.Write(path, Encoding.ASCII.GetBytes(key.ToBase64()), ownerOnly: true, overwrite: false);
             Log.Info($"[Prefs] Created a new preference key in <b>{path}</b>");
-        }
-        catch (IOException) when (TryLoad(path) is { } concurrent)
-        {
-            // Another process created the key first: take its key, or one of the two could not read the other's values.
-            return concurrent;
+            return key;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Prefs] Could not write the key file {path}: {e.Message}. Values enciphered in this run will not be readable in the next.");
+            failure = e;
         }
 
+        // Another process may have created the key between the look and the write: take its key,
+        // or one of the two could not read the other's values.
+        if (File.Exists(path) && TryLoad(path) is { } concurrent)
+        {
+            return concurrent;
+        }
+
+        Log.Error($"[Prefs] Could not write the key file {path}: {failure.Message}. Values enciphered in this run will not be readable in the next.");
         return key;
     }
 
@@ -52,8 +57,7 @@ internal static class PreferenceKeyFile
             problem = $"The key file {path} cannot be read ({e.Message}).";
         }
 
-        var aside = DamagedFile.MoveAside(path);
-        Log.Error($"[Prefs] {problem} It was moved to {aside}; a new key is made and values enciphered with the old one read as absent.");
+        DamagedFile.SetAside(path, problem, "a new key is made, and values enciphered with the old one read as absent");
         return null;
     }
 }

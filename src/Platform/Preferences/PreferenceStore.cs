@@ -126,23 +126,10 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot be read ({e.Message})";
+            problem = $"it cannot be read ({e.Message})";
         }
 
-        ReportDamaged(path, problem);
+        DamagedFile.SetAside(path, $"{path} cannot be used: {problem}.", "starting with default preferences");
         return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-    }
-
-    private static void ReportDamaged(string path, string problem)
-    {
-        try
-        {
-            var aside = DamagedFile.MoveAside(path);
-            Log.Error($"[Prefs] {path} is damaged: {problem}. It was moved to {aside}; starting with default preferences.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[Prefs] {path} is damaged: {problem}. It could not be moved aside ({e.Message}) and will be replaced by the next save; starting with default preferences.");
-        }
     }
 }
