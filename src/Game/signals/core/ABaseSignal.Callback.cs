@@ -19,6 +19,7 @@ public abstract partial class ABaseSignal<T>
         private List<Func<bool>>? _offWhenLatePredicate;
         private bool _added;
         private long _subscription;
+        private int _countdown = -1;
 
         internal Callback(ABaseSignal<T> signal, T handler)
         {
@@ -31,7 +32,10 @@ public abstract partial class ABaseSignal<T>
 
         public int priority { get; private set; }
 
-        public int countdown { get; private set; } = -1;
+        public int countdown => _countdown;
+
+        /// <summary>Whether any condition was added; a dispatch takes a shorter path for callbacks without.</summary>
+        internal bool hasConditions { get; private set; }
 
         public bool IsAddedToSignal() => _signal.Has(this);
 
@@ -66,7 +70,12 @@ public abstract partial class ABaseSignal<T>
 
         public Callback Countdown(int value)
         {
-            countdown = value;
+            _countdown = value;
+            if (value == 0)
+            {
+                _signal.PurgeAfterDispatch();
+            }
+
             return this;
         }
 
@@ -93,38 +102,36 @@ public abstract partial class ABaseSignal<T>
 
         internal void MarkRemoved() => _added = false;
 
-        internal bool LeavesEarly() => _offWhenEarlyPredicate is not null && AllHold(_offWhenEarlyPredicate);
+        /// <summary>
+        /// Whether the early conditions remove this callback now. A callback that already left the
+        /// signal in this dispatch (removed by a handler, or by its own early conditions) is not
+        /// removed twice, so two removal paths meeting cannot break the dispatch.
+        /// </summary>
+        internal bool LeavesEarly() => _added && _offWhenEarlyPredicate is not null && Conditions.AllHold(_offWhenEarlyPredicate);
 
-        internal bool MayBeCalled() => _added && (_whenPredicate is null || AllHold(_whenPredicate)) && countdown != 0;
+        /// <summary>Still subscribed, every when condition holds, and calls are left.</summary>
+        internal bool MayBeCalled() => _added && (_whenPredicate is null || Conditions.AllHold(_whenPredicate)) && _countdown != 0;
 
+        /// <summary><see cref="MayBeCalled"/> for a callback without conditions.</summary>
+        internal bool MayBeCalledPlain() => _added && _countdown != 0;
+
+        /// <summary>Uses up one call of a limited countdown.</summary>
         internal void Spend()
         {
-            if (countdown > 0)
+            if (_countdown > 0 && --_countdown == 0)
             {
-                countdown--;
+                _signal.PurgeAfterDispatch();
             }
         }
 
-        internal bool LeavesLate() => _offWhenLatePredicate is not null && AllHold(_offWhenLatePredicate);
+        /// <summary>Whether the late conditions remove this callback now; as <see cref="LeavesEarly"/>, only while it is subscribed.</summary>
+        internal bool LeavesLate() => _added && _offWhenLatePredicate is not null && Conditions.AllHold(_offWhenLatePredicate);
 
-        private static void AddCondition(ref List<Func<bool>>? conditions, Func<bool> condition)
+        private void AddCondition(ref List<Func<bool>>? conditions, Func<bool> condition)
         {
             ArgumentNullException.ThrowIfNull(condition);
             (conditions ??= []).Add(condition);
-        }
-
-        /// <summary>Evaluates in the order added and stops at the first false.</summary>
-        private static bool AllHold(List<Func<bool>> conditions)
-        {
-            foreach (var condition in conditions)
-            {
-                if (!condition())
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            hasConditions = true;
         }
     }
 }

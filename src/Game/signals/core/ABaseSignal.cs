@@ -117,6 +117,7 @@ public abstract partial class ABaseSignal<T> : ISignal
             callback.MarkRemoved();
         }
 
+        BeforeChange();
         _callbacks.Clear();
     }
 
@@ -134,14 +135,21 @@ public abstract partial class ABaseSignal<T> : ISignal
         }
 
         callback.MarkAdded(_nextSubscription++);
+        BeforeChange();
         _callbacks.Add(callback);
         Sort();
+        if (callback.countdown == 0)
+        {
+            PurgeAfterDispatch();
+        }
+
         return callback;
     }
 
     private void RemoveAt(int index)
     {
         _callbacks[index].MarkRemoved();
+        BeforeChange();
         _callbacks.RemoveAt(index);
     }
 
@@ -165,6 +173,7 @@ public abstract partial class ABaseSignal<T> : ISignal
     /// </summary>
     private void Sort()
     {
+        BeforeChange();
         for (var i = 1; i < _callbacks.Count; i++)
         {
             var moving = _callbacks[i];
