@@ -45,11 +45,10 @@ public sealed class NumberExtensionsTests
     [InlineData(0f, 1f)]
     [InlineData(3f, 1f)]
     [InlineData(-0.1f, -1f)]
-    public void Sign_counts_zero_as_positive(float num, float expected)
-    {
-        Assert.Equal(expected, num.Sign());
-        Assert.Equal(1f, (-0f).Sign());
-    }
+    public void Sign_counts_zero_as_positive(float num, float expected) => Assert.Equal(expected, num.Sign());
+
+    [Fact]
+    public void Sign_of_negative_zero_is_positive() => Assert.Equal(1f, (-0f).Sign());
 
     [Theory]
     [InlineData(15f, 0f, 10f, 0f, 1f, 1f)]
