@@ -1,0 +1,16 @@
+using Platform.Preferences;
+
+namespace ZelmoCore.Game.Saveables.Prefs;
+
+/// <summary>Whether the level played last was won.</summary>
+public sealed class LevelPrevPlayedIndexWinSV : BoolSaveableValuePrefs
+{
+    public LevelPrevPlayedIndexWinSV(EncryptedPreferences prefs)
+        : base(prefs)
+    {
+    }
+
+    public override string key => SavedValueKeys.LevelPrevPlayedWin;
+
+    public override bool defaultValue => true;
+}

@@ -1,0 +1,16 @@
+using Platform.Preferences;
+
+namespace ZelmoCore.Game.Saveables.Prefs;
+
+/// <summary>The banked soft-currency balance.</summary>
+public sealed class SoftCurrencyAmountSV : IntSaveableValuePrefs
+{
+    public SoftCurrencyAmountSV(EncryptedPreferences prefs)
+        : base(prefs)
+    {
+    }
+
+    public override string key => SavedValueKeys.SoftCurrencyAmount;
+
+    public override int defaultValue => 0;
+}

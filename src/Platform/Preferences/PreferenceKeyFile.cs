@@ -1,0 +1,63 @@
+using System.Text;
+using Platform.Logging;
+
+namespace Platform.Preferences;
+
+/// <summary>The key file in the data folder: the base64 text of the key, readable by its owner only.</summary>
+internal static class PreferenceKeyFile
+{
+    public static PreferenceKey LoadOrCreate(string path)
+    {
+        if (TryLoad(path) is { } existing)
+        {
+            return existing;
+        }
+
+        var key = PreferenceKey.Generate();
+        Exception failure;
+        try
+        {
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(key.ToBase64()), ownerOnly: true, overwrite: false);
+            Log.Info($"[Prefs] Created a new preference key in <b>{path}</b>");
+            return key;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e;
+        }
+
+        // Another process may have created the key between the look and the write: take its key,
+        // or one of the two could not read the other's values.
+        if (File.Exists(path) && TryLoad(path) is { } concurrent)
+        {
+            return concurrent;
+        }
+
+        Log.Error($"[Prefs] Could not write the key file {path}: {failure.Message}. Values enciphered in this run will not be readable in the next.");
+        return key;
+    }
+
+    private static PreferenceKey? TryLoad(string path)
+    {
+        string problem;
+        try
+        {
+            return PreferenceKey.FromBase64(File.ReadAllText(path, Encoding.ASCII), $"The key file {path}");
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (PreferenceKeyException e)
+        {
+            problem = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The key file {path} cannot be read ({e.Message}).";
+        }
+
+        DamagedFile.SetAside(path, problem, "a new key is made, and values enciphered with the old one read as absent");
+        return null;
+    }
+}
