@@ -7,7 +7,7 @@ namespace ZelmoCore.Game.Misc;
 /// signal's identity in the hub: <c>hub.Get&lt;ZCSgnl.LevelSignals.Win&gt;()</c>.
 /// </summary>
 /// <remarks>Inherited by the game's catalogue so that one name reaches both sets.</remarks>
-public class ZCSgnl
+public partial class ZCSgnl
 {
     protected ZCSgnl()
     {
