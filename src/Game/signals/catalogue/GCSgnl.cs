@@ -4,7 +4,7 @@ using ZelmoSignals;
 namespace GameCore.GameScene.Misc;
 
 /// <summary>The game's hub signals; the framework's are reached through this class as well.</summary>
-public sealed class GCSgnl : ZCSgnl
+public sealed partial class GCSgnl : ZCSgnl
 {
     private GCSgnl()
     {
