@@ -164,7 +164,8 @@ public sealed class Sequence : Tweener
         for (var i = 0; i < _steps.Count; i++)
         {
             var step = _steps[i];
-            if (step.Start > to)
+            var due = step.Start - Tweener.TimeTolerance;
+            if (due > to)
             {
                 return;
             }
@@ -176,7 +177,7 @@ public sealed class Sequence : Tweener
                     tween.GoTo(to - step.Start, silent);
                 }
             }
-            else if (!silent && (step.Start > from || (includeFrom && step.Start == from)))
+            else if (!silent && (due > from || (includeFrom && step.Start + Tweener.TimeTolerance >= from)))
             {
                 step.Callback!();
             }
@@ -193,7 +194,7 @@ public sealed class Sequence : Tweener
         for (var i = _steps.Count - 1; i >= 0; i--)
         {
             var step = _steps[i];
-            if (step.Start > from)
+            if (step.Start - Tweener.TimeTolerance > from)
             {
                 continue;
             }
@@ -205,7 +206,7 @@ public sealed class Sequence : Tweener
                     tween.GoTo(to - step.Start, silent);
                 }
             }
-            else if (!silent && step.Start >= to && step.Start < from)
+            else if (!silent && step.Start + Tweener.TimeTolerance >= to && step.Start + Tweener.TimeTolerance < from)
             {
                 step.Callback!();
             }

@@ -32,8 +32,8 @@ namespace Platform.Tweens;
 /// </remarks>
 public abstract class Tweener
 {
-    // Slack for comparing sums of frame deltas with end times.
-    private const double EndTolerance = 1e-6;
+    /// <summary>Slack for comparing sums of frame deltas with step and end times, which carry float rounding.</summary>
+    internal const double TimeTolerance = 1e-5;
 
     private readonly LifetimeGuard _targetGuard;
     private LifetimeGuard _link;
@@ -185,7 +185,7 @@ public abstract class Tweener
 
         _advanced = true;
         var end = span;
-        var reachesEnd = position >= end - EndTolerance;
+        var reachesEnd = position >= end - TimeTolerance;
         position = reachesEnd ? end : Math.Max(0.0, position);
         if (_started && position == _position)
         {
