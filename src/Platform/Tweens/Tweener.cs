@@ -46,6 +46,8 @@ public abstract class Tweener
     private bool _atEnd;
     private bool _finished;
     private bool _killed;
+    private bool _completeWhenStill;
+    private int _moving;
 
     private protected Tweener(TweenManager manager, object? target)
     {
@@ -128,26 +130,19 @@ public abstract class Tweener
             return;
         }
 
-        if (complete)
+        if (!complete)
         {
-            if (loops < 0)
-            {
-                loops = CurrentLoopCount();
-            }
-
-            try
-            {
-                GoTo(span, silent: false);
-            }
-            catch (Exception e)
-            {
-                manager.ReportFailure(e, this);
-            }
-
-            _finished = _atEnd;
+            _killed = true;
         }
-
-        _killed = true;
+        else if (_moving > 0)
+        {
+            // Asked from one of its own callbacks: finish the move under way first, then complete.
+            _completeWhenStill = true;
+        }
+        else
+        {
+            CompleteNow();
+        }
     }
 
     /// <summary>Moves the tween to its end at once; the same as <c>Kill(complete: true)</c>.</summary>
@@ -171,6 +166,28 @@ public abstract class Tweener
     /// applies the state there. Silent moves (a sequence rewinding for its next loop) fire no callbacks.
     /// </summary>
     internal void GoTo(double position, bool silent)
+    {
+        _moving++;
+        try
+        {
+            MoveTo(position, silent);
+        }
+        finally
+        {
+            _moving--;
+        }
+
+        if (_moving == 0 && _completeWhenStill)
+        {
+            _completeWhenStill = false;
+            if (isActive)
+            {
+                CompleteNow();
+            }
+        }
+    }
+
+    private void MoveTo(double position, bool silent)
     {
         if (_killed)
         {
@@ -269,6 +286,26 @@ public abstract class Tweener
         {
             local = length - local;
         }
+    }
+
+    private void CompleteNow()
+    {
+        if (loops < 0)
+        {
+            loops = CurrentLoopCount();
+        }
+
+        try
+        {
+            GoTo(span, silent: false);
+        }
+        catch (Exception e)
+        {
+            manager.ReportFailure(e, this);
+        }
+
+        _finished = _atEnd;
+        _killed = true;
     }
 
     private int CurrentLoopCount()

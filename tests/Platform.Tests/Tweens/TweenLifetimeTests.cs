@@ -49,6 +49,30 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void Completing_from_an_own_callback_finishes_the_move_under_way_and_then_the_rest()
+    {
+        var world = new TweenWorld();
+        var completed = 0;
+        ValueTween<float>? self = null;
+        self = world.TweenValue(1f, 1f).OnUpdate(() => self!.Complete()).OnComplete(() => completed++);
+        var late = 0f;
+        var log = new List<string>();
+        Sequence? sequence = null;
+        sequence = world.Tweens.Sequence()
+            .AppendCallback(() => sequence!.Complete())
+            .Append(world.Tweens.To(() => late, v => late = v, 3f, 0.5f))
+            .AppendCallback(() => log.Add("after"))
+            .OnComplete(() => log.Add("complete"));
+
+        world.Step(0);
+
+        Assert.Equal((1f, 1), (world.Value, completed));
+        Assert.Equal(3f, late);
+        Assert.Equal(["after", "complete"], log);
+        Assert.True(self.isComplete && sequence.isComplete);
+    }
+
+    [Fact]
     public void A_tween_not_yet_started_can_be_completed()
     {
         var world = new TweenWorld();
