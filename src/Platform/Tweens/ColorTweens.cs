@@ -14,6 +14,7 @@ namespace Platform.Tweens;
 /// </remarks>
 public static class ColorTweens
 {
+    /// <summary>Tweens the colour, alpha included, to <paramref name="end"/>.</summary>
     public static ValueTween<Color> TweenColor(this IHasColor target, Color end, float duration) =>
         TweenManager.Create(target, ColorMath.Instance, end, duration, static o => ((IHasColor)o).color, static (o, v) => ((IHasColor)o).color = v);
 

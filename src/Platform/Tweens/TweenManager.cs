@@ -59,15 +59,19 @@ public sealed class TweenManager : IFrameSystem
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new ValueTween<float>(this, null, TweenAccessor<float>.Of(getter, setter), FloatMath.Instance, end, duration));
 
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Add(new ValueTween<Vector2>(this, null, TweenAccessor<Vector2>.Of(getter, setter), Vector2Math.Instance, end, duration));
 
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new ValueTween<Vector3>(this, null, TweenAccessor<Vector3>.Of(getter, setter), Vector3Math.Instance, end, duration));
 
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Add(new ValueTween<Vector4>(this, null, TweenAccessor<Vector4>.Of(getter, setter), Vector4Math.Instance, end, duration));
 
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Add(new ValueTween<Color>(this, null, TweenAccessor<Color>.Of(getter, setter), ColorMath.Instance, end, duration));
 

@@ -72,6 +72,7 @@ public abstract class Tweener
     /// <summary>Number of loops; -1 loops for ever.</summary>
     public int loops { get; internal set; } = 1;
 
+    /// <summary>Whether each loop restarts or the loops go back and forth.</summary>
     public LoopType loopType { get; internal set; }
 
     /// <summary>Whether the tween moves with unscaled time, unaffected by the time scale (top-level tweens only).</summary>
