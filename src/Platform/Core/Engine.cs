@@ -4,6 +4,7 @@ using Platform.Resources;
 using Platform.Scenes;
 using Platform.Scheduling;
 using Platform.Timing;
+using Platform.Tweens;
 
 namespace Platform.Core;
 
@@ -46,6 +47,8 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         PersistentScene = new Scene("Persistent", this);
         ActiveScene = new Scene(string.Empty, this);
+        Tweens = new TweenManager(Log);
+        AddFrameSystem(Tweens);
         MakeCurrent();
     }
 
@@ -67,6 +70,9 @@ public sealed class Engine
     public InputState Input { get; } = new();
 
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The engine's tweens and sequences, played in the Update phase (see <see cref="Tween"/> for game code).</summary>
+    public TweenManager Tweens { get; }
 
     public string DataDirectory { get; }
 

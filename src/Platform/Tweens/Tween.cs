@@ -1,0 +1,60 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Tweens;
+
+/// <summary>
+/// The tween library for game code: the tween manager of the engine running on this thread
+/// (<see cref="Engine.Current"/>). Tweens of transforms and colours are made with the extension
+/// methods of <see cref="TransformTweens"/> and <see cref="ColorTweens"/>.
+/// </summary>
+/// <example>
+/// <code>
+/// Tween.Sequence().SetId(this).SetLink(sceneObject)
+///     .AppendInterval(delay)
+///     .Append(transform.TweenLocalPositionY(3f, 0.2f).SetRelative())
+///     .Append(transform.TweenScale(0f, 0.2f).SetEase(Ease.InBack))
+///     .OnComplete(() => Destroy(sceneObject));
+/// </code>
+/// </example>
+public static class Tween
+{
+    /// <summary>The ease of tweens that name none.</summary>
+    public const Ease DefaultEase = Ease.OutQuad;
+
+    /// <inheritdoc cref="TweenManager.defaultUnscaledTime"/>
+    public static bool defaultUnscaledTime
+    {
+        get => Manager.defaultUnscaledTime;
+        set => Manager.defaultUnscaledTime = value;
+    }
+
+    private static TweenManager Manager => Engine.RequireCurrent().Tweens;
+
+    /// <inheritdoc cref="TweenManager.To(Func{float}, Action{float}, float, float)"/>
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) => Manager.To(getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To(Func{Vector2}, Action{Vector2}, Vector2, float)"/>
+    public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) => Manager.To(getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To(Func{Vector3}, Action{Vector3}, Vector3, float)"/>
+    public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) => Manager.To(getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To(Func{Vector4}, Action{Vector4}, Vector4, float)"/>
+    public static ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) => Manager.To(getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To(Func{Color}, Action{Color}, Color, float)"/>
+    public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) => Manager.To(getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To(Func{Quaternion}, Action{Quaternion}, Quaternion, float)"/>
+    public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) => Manager.To(getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.Sequence"/>
+    public static Sequence Sequence() => Manager.Sequence();
+
+    /// <inheritdoc cref="TweenManager.Kill"/>
+    public static int Kill(object idOrTarget, bool complete = false) => Manager.Kill(idOrTarget, complete);
+
+    /// <inheritdoc cref="TweenManager.IsTweening"/>
+    public static bool IsTweening(object idOrTarget) => Manager.IsTweening(idOrTarget);
+}
