@@ -16,8 +16,10 @@ public sealed class SplineFollower : SplineTracer
     /// <summary>World units per second along the spline when driving.</summary>
     public float followSpeed { get; set; } = 1f;
 
+    /// <summary>Which way a driving follower goes; its object still faces the spline's forward.</summary>
     public SplineDirection direction { get; set; } = SplineDirection.Forward;
 
+    /// <summary>What a driving follower does at the end of its clip range.</summary>
     public SplineWrapMode wrapMode { get; set; } = SplineWrapMode.Clamp;
 
     protected override bool movesObject => followMode == SplineFollowMode.Drive;

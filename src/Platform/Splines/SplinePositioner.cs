@@ -4,6 +4,7 @@ namespace Platform.Splines;
 /// Places its object at a percent or a distance along its spline. Placed by distance, it keeps that
 /// distance when the spline changes length; placed by percent, it keeps the percent.
 /// </summary>
+/// <remarks>A rebuild places it through <see cref="SetDistance"/> again, so an override that derives the distance is asked afresh.</remarks>
 public class SplinePositioner : SplineTracer
 {
     private double _distance;
@@ -31,7 +32,7 @@ public class SplinePositioner : SplineTracer
     {
         if (_byDistance)
         {
-            base.SetPercent(spline!.DistanceToPercent(_distance));
+            SetDistance(_distance);
         }
         else
         {

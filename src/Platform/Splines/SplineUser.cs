@@ -17,6 +17,7 @@ public abstract class SplineUser : Component, IUpdate
     private int _builtVersion;
     private bool _stale = true;
 
+    /// <summary>The spline worked on; none leaves the user idle.</summary>
     public SplineComputer? spline
     {
         get => _spline;

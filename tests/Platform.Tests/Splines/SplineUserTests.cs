@@ -28,6 +28,35 @@ public class SplineUserTests
     }
 
     [Fact]
+    public void A_positioner_that_derives_its_distance_is_asked_again_when_the_spline_changes()
+    {
+        var world = new SplineScene();
+        var spline = world.AddSpline("track", Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var positioner = world.AddUser<TwoBeforeTheEnd>(spline);
+
+        positioner.SetDistance(0);
+        Near(new Vector3(0f, 0f, 8f), positioner.transform.position);
+
+        spline.SetPoint(1, new SplinePoint(new Vector3(0f, 0f, 30f)));
+        world.Host.RunFrame();
+        Near(new Vector3(0f, 0f, 28f), positioner.transform.position);
+    }
+
+    [Fact]
+    public void A_projector_places_its_object_with_the_motion_its_projection_chose()
+    {
+        var world = new SplineScene();
+        var target = world.Scene.CreateObject("target").transform;
+        target.position = new Vector3(2f, 0f, 5f);
+        var projector = world.AddUser<SideKeepingProjector>(world.AddStraight("track", 3));
+        projector.projectTarget = target;
+
+        world.Host.RunFrame();
+
+        Near(new Vector3(2f, 0f, 5f), projector.transform.position);
+    }
+
+    [Fact]
     public void Motion_offsets_the_object_along_right_and_up_and_turns_it_along_the_spline()
     {
         var world = new SplineScene();
@@ -145,5 +174,21 @@ public class SplineUserTests
         Assert.Equal(0.2, positioner.ClipPercent(double.NaN));
         Assert.Throws<ArgumentOutOfRangeException>(() => positioner.SetClipRange(0.8, 0.3));
         Assert.Throws<ArgumentOutOfRangeException>(() => positioner.SetClipRange(-0.1, 0.3));
+    }
+
+    private sealed class TwoBeforeTheEnd : SplinePositioner
+    {
+        public override void SetDistance(double distance, bool handleJunctions = false) =>
+            base.SetDistance(spline!.CalculateLength() - 2, handleJunctions);
+    }
+
+    /// <summary>Keeps its object on the target's side of the track by setting the sideways offset per projection.</summary>
+    private sealed class SideKeepingProjector : SplineProjector
+    {
+        protected override void Project(Vector3 point, ref SplineSample result)
+        {
+            base.Project(point, ref result);
+            motion.offset = new Vector2(Vector3.Dot(point - result.position, result.right), motion.offset.Y);
+        }
     }
 }
