@@ -58,7 +58,7 @@ public sealed class Collision
         return _contacts[index];
     }
 
-    internal void Begin(Rigidbody? otherBody)
+    internal void BeginFill(Rigidbody? otherBody)
     {
         rigidbody = otherBody;
         contactCount = 0;

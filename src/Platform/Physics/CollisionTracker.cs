@@ -237,8 +237,8 @@ internal sealed class CollisionTracker
 
         public void FillCollisions()
         {
-            forA.Begin(shapeB.collider.owner);
-            forB.Begin(shapeA.collider.owner);
+            forA.BeginFill(shapeB.collider.owner);
+            forB.BeginFill(shapeA.collider.owner);
             if (arbiter is { } a)
             {
                 ref var data = ref a.Handle.Data;

@@ -11,8 +11,6 @@ internal sealed class ContactQueue
 {
     private readonly List<ContactEvent> _events = [];
 
-    public int count => _events.Count;
-
     /// <summary>Queues a callback for <paramref name="self"/>'s object and its body's object.</summary>
     public void Add(ContactKind kind, Collider self, Collider other, Collision? collision) =>
         _events.Add(new ContactEvent(kind, self, other, self.owner?.sceneObject, collision));

@@ -152,7 +152,6 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
-        body.Tag = collider;
         body.Position = collider.transform.position.ToJ();
         body.Orientation = collider.transform.rotation.ToJ();
         SetLocalPose(collider, collider.shape, collider.transform);

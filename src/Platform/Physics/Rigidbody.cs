@@ -233,7 +233,6 @@ public sealed class Rigidbody : Component
     internal void Bind(RigidBody newBody)
     {
         body = newBody;
-        newBody.Tag = this;
         newBody.Position = transform.position.ToJ();
         newBody.Orientation = transform.rotation.ToJ();
         newBody.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;

@@ -103,6 +103,28 @@ public class BodyLifetimeTests
         Assert.Equal(sensorLog.events[0].frame, sensorLog.events[^1].frame);
     }
 
+    [Fact]
+    public void Reloading_a_scene_frees_the_old_world_and_gives_the_new_scene_its_own()
+    {
+        var f = new PhysicsFixture();
+        f.Host.Engine.Scenes.Register("Level", scene =>
+        {
+            var box = scene.CreateObject("Box");
+            box.AddComponent<BoxCollider>();
+            box.AddComponent<Rigidbody>();
+        });
+        var first = f.Host.Engine.Scenes.LoadNow("Level");
+        f.Step(3);
+        var firstWorld = PhysicsWorld.Of(first);
+
+        var second = f.Host.Engine.Scenes.LoadNow("Level");
+        f.Step(3);
+
+        Assert.True(firstWorld.jitterWorld.IsDisposed);
+        Assert.NotSame(firstWorld, second.physics);
+        Assert.True(second.rootObjects[0].transform.position.Y < 0f, "the new scene's body falls");
+    }
+
     private sealed class DeactivateWhatEnters : Component, ITriggerEnterHandler
     {
         public void OnTriggerEnter(Collider other) => other.sceneObject.SetActive(false);
