@@ -1,0 +1,87 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Platform.Core;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// A solid or trigger volume of a scene object. It belongs to the nearest enabled
+/// <see cref="Rigidbody"/> on its object or above it (several colliders make one compound body);
+/// without one it is a static collider that follows its transform when that moves.
+/// </summary>
+/// <remarks>
+/// Enabling the component puts it into its scene's <see cref="PhysicsWorld"/> before the next step;
+/// disabling or destroying it takes it out at once. Size and centre are in the object's local space
+/// and scale with it. Contacts are reported with the collider's own object's tag.
+/// </remarks>
+public abstract class Collider : Component
+{
+    private Vector3 _center;
+    private bool _isTrigger;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>The middle of the volume in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            OnShapeChanged();
+        }
+    }
+
+    /// <summary>A trigger reports overlaps (enter, stay, exit) and never pushes or is pushed.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                OnShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>The body this collider belongs to; none for a static collider.</summary>
+    public Rigidbody? attachedRigidbody => owner ?? world?.FindOwner(this);
+
+    internal PhysicsWorld? world { get; private set; }
+
+    /// <summary>Number given by the world when the collider joined it; orders and keys its pairs.</summary>
+    internal int id { get; set; }
+
+    internal ColliderShape? shape { get; set; }
+
+    internal Rigidbody? owner { get; set; }
+
+    /// <summary>The collider's own static body, when it has no <see cref="owner"/>.</summary>
+    internal RigidBody? staticBody { get; set; }
+
+    /// <summary>Waiting to be placed on a body (or given a static one) before the next step.</summary>
+    internal bool pending { get; set; }
+
+    internal int syncedVersion { get; set; }
+
+    /// <summary>The base shape in unscaled local units, centred on the origin.</summary>
+    internal abstract RigidBodyShape CreateBaseShape();
+
+    protected internal override void OnEnable()
+    {
+        world = PhysicsWorld.Of(scene);
+        world.Register(this);
+    }
+
+    protected internal override void OnDisable() => world?.Unregister(this);
+
+    private protected void OnShapeChanged() => world?.RebuildShape(this);
+
+    /// <summary>Keeps a size usable by the solver: a flat or empty volume has no inertia.</summary>
+    private protected static float AtLeastThin(float value) => MathF.Max(value, 1e-4f);
+}

@@ -1,0 +1,9 @@
+namespace Platform.Physics;
+
+/// <summary>A component told when a trigger contact of its object, or of its object's rigidbody, ends.</summary>
+/// <remarks>Called on the main thread after the physics step, while the component is active and enabled.</remarks>
+public interface ITriggerExitHandler
+{
+    /// <param name="other">The collider on the other side of the contact.</param>
+    void OnTriggerExit(Collider other);
+}

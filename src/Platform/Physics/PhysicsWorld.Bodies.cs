@@ -1,0 +1,211 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Platform.Physics;
+
+/// <summary>Which body each collider belongs to, and the bodies' mass.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Puts a newly enabled rigidbody into the world; the colliders below it that are already in join it.</summary>
+    internal void Register(Rigidbody rigidbody)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        var body = _world.CreateRigidBody();
+        rigidbody.Bind(body);
+        body.BeginCollide += _collisions.onBegin;
+        body.EndCollide += _collisions.onEnd;
+        InsertByDepth(rigidbody);
+
+        _scratch.Clear();
+        rigidbody.sceneObject.GetComponentsInChildren(false, _scratch);
+        foreach (var collider in _scratch)
+        {
+            if (collider.world == this && _colliders.Contains(collider) && FindOwner(collider) == rigidbody)
+            {
+                Detach(collider, notifyOwnSide: true);
+                Attach(collider, rigidbody);
+            }
+        }
+
+        _scratch.Clear();
+        UpdateMass(rigidbody);
+    }
+
+    /// <summary>Takes a rigidbody out of the world; its colliders wait for a new place until the next step.</summary>
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        if (_disposed || rigidbody.body is null)
+        {
+            return;
+        }
+
+        for (var i = rigidbody.colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = rigidbody.colliders[i];
+            Detach(collider, notifyOwnSide: true);
+            collider.pending = true;
+        }
+
+        _bodies.Remove(rigidbody);
+        _world.Remove(rigidbody.Unbind());
+    }
+
+    /// <summary>Adds a newly enabled collider; it gets its place on a body before the next step.</summary>
+    internal void Register(Collider collider)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        collider.id = ++_nextColliderId;
+        collider.pending = true;
+        _colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (_disposed || !_colliders.Remove(collider))
+        {
+            return;
+        }
+
+        Detach(collider, notifyOwnSide: false);
+        _triggers.Remove(collider, _queue);
+        collider.pending = false;
+        collider.shape = null;
+    }
+
+    /// <summary>A collider's size, centre or kind changed: it gets a new shape before the next step.</summary>
+    internal void RebuildShape(Collider collider)
+    {
+        if (_disposed || !_colliders.Contains(collider))
+        {
+            return;
+        }
+
+        Detach(collider, notifyOwnSide: true);
+        collider.shape = null;
+        collider.pending = true;
+    }
+
+    /// <summary>The nearest rigidbody in the world on the collider's object or above it.</summary>
+    internal Rigidbody? FindOwner(Collider collider)
+    {
+        for (var t = collider.transform; t is not null; t = t.parent)
+        {
+            var components = t.sceneObject.components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { body: { } body } rigidbody && body.World == _world)
+                {
+                    return rigidbody;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Gives the body its mass, with the inertia of its solid colliders (triggers weigh nothing).</summary>
+    internal void UpdateMass(Rigidbody rigidbody)
+    {
+        if (rigidbody.body is not { } body)
+        {
+            return;
+        }
+
+        var inertia = JSymmetricMatrix.Zero;
+        var volume = 0f;
+        foreach (var collider in rigidbody.colliders)
+        {
+            if (collider.shape is { isTrigger: false } shape)
+            {
+                shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
+                inertia += shapeInertia;
+                volume += shapeVolume;
+            }
+        }
+
+        if (volume > 0f)
+        {
+            body.SetMassInertia(inertia * (rigidbody.mass / volume), rigidbody.mass);
+        }
+        else
+        {
+            body.SetMassInertia(rigidbody.mass);
+        }
+    }
+
+    /// <summary>Places a pending collider: on its rigidbody if it has one, else on a static body of its own.</summary>
+    private void Place(Collider collider)
+    {
+        collider.shape ??= new ColliderShape(collider, collider.CreateBaseShape());
+        if (FindOwner(collider) is { } owner)
+        {
+            Attach(collider, owner);
+            return;
+        }
+
+        var body = _world.CreateRigidBody();
+        body.Position = collider.transform.position.ToJ();
+        body.Orientation = collider.transform.rotation.ToJ();
+        SetLocalPose(collider, collider.shape, collider.transform);
+        body.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        collider.staticBody = body;
+        collider.pending = false;
+        collider.syncedVersion = collider.transform.version;
+    }
+
+    private void Attach(Collider collider, Rigidbody owner)
+    {
+        collider.shape ??= new ColliderShape(collider, collider.CreateBaseShape());
+        SetLocalPose(collider, collider.shape, owner.transform);
+        owner.body!.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        owner.colliders.Add(collider);
+        collider.owner = owner;
+        collider.pending = false;
+        collider.syncedVersion = collider.transform.version;
+        UpdateMass(owner);
+    }
+
+    /// <summary>Takes the collider's shape off its body (ending its solid contacts); the collider keeps the shape.</summary>
+    private void Detach(Collider collider, bool notifyOwnSide)
+    {
+        if (collider.shape is not { RigidBody: not null } shape)
+        {
+            return;
+        }
+
+        _collisions.Remove(shape, notifyOwnSide, _queue);
+        if (collider.owner is { } owner)
+        {
+            owner.body!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.colliders.Remove(collider);
+            collider.owner = null;
+            UpdateMass(owner);
+        }
+        else if (collider.staticBody is { } staticBody)
+        {
+            staticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _world.Remove(staticBody);
+            collider.staticBody = null;
+        }
+    }
+
+    private void InsertByDepth(Rigidbody rigidbody)
+    {
+        var index = _bodies.Count;
+        while (index > 0 && _bodies[index - 1].depth > rigidbody.depth)
+        {
+            index--;
+        }
+
+        _bodies.Insert(index, rigidbody);
+    }
+}
