@@ -88,7 +88,7 @@ internal sealed class ValueSource
                 return method!(container) ?? throw new ContainerException($"The method of binding {binding.description} returned null.");
             case SourceKind.ComponentInHierarchy:
                 var found = container.FindInHierarchy(type, includeInactive)
-                    ?? throw new ContainerException($"Binding {binding.description}: no {InjectionInfo.Describe(type)} in {container.name}{(includeInactive ? " (inactive objects included)" : string.Empty)}.");
+                    ?? throw new ContainerException($"Binding {binding.description}: no {InjectionInfo.Describe(type)} in the {container.name}{(includeInactive ? " (inactive objects included)" : string.Empty)}.");
                 container.InjectOnce(found);
                 return found;
             case SourceKind.NewComponentOnNewObject:
