@@ -63,6 +63,18 @@ public class StartupOrderTests
     }
 
     [Fact]
+    public void An_installer_is_injected_from_its_parent_and_the_installers_before_it()
+    {
+        var harness = new ContainerHarness(Installer.From(c => c.Bind<Trace>().AsSingle()));
+        var receiving = new ReceivingInstaller();
+
+        harness.LoadScene(null, Installer.From(c => c.Bind<BoundLater>().AsSingle()), receiving);
+
+        Assert.Same(harness.Project.container.Resolve<Trace>(), receiving.trace);
+        Assert.Same(harness.Scene.Resolve<BoundLater>(), receiving.earlier);
+    }
+
+    [Fact]
     public void A_class_bound_only_as_itself_gets_no_hooks()
     {
         var harness = new ContainerHarness();
@@ -180,6 +192,17 @@ public class StartupOrderTests
         }
 
         protected internal override void Awake() => _trace.Add($"{name}.Awake");
+    }
+
+    public sealed class ReceivingInstaller : Installer
+    {
+        [Inject]
+        public Trace trace { get; private set; } = null!;
+
+        [Inject]
+        public BoundLater earlier { get; private set; } = null!;
+
+        public override void InstallBindings() => Assert.NotNull(earlier);
     }
 
     public abstract class BaseService
