@@ -279,7 +279,7 @@ public sealed partial class ServiceContainer
             return true;
         }
 
-        value = Resolve(point.contract, point.id, consumer, point.optional, point.consumer);
+        value = Resolve(point.contract, point.id, consumer, point.optional, point);
         return value is not null;
     }
 }

@@ -6,12 +6,11 @@ public sealed partial class ServiceContainer
 {
     /// <summary>The one value bound for <typeparamref name="T"/> (with this id), here or in a parent.</summary>
     /// <exception cref="ContainerException">Nothing is bound, or several bindings compete.</exception>
-    public T Resolve<T>(string? id = null) =>
-        (T)Resolve(typeof(T), id, consumer: null, optional: false, $"Resolve<{InjectionInfo.Describe(typeof(T))}>")!;
+    public T Resolve<T>(string? id = null) => (T)Resolve(typeof(T), id, consumer: null, optional: false, point: null)!;
 
     /// <summary>As <see cref="Resolve{T}"/>, but none when nothing is bound.</summary>
     public T? TryResolve<T>(string? id = null)
-        where T : class => (T?)Resolve(typeof(T), id, consumer: null, optional: true, $"TryResolve<{InjectionInfo.Describe(typeof(T))}>");
+        where T : class => (T?)Resolve(typeof(T), id, consumer: null, optional: true, point: null);
 
     /// <summary>Every value bound for <typeparamref name="T"/> (with this id), the root container's first, each container's in binding order.</summary>
     public List<T> ResolveAll<T>(string? id = null) => (List<T>)ResolveList(typeof(T), id, consumer: null);
@@ -19,7 +18,8 @@ public sealed partial class ServiceContainer
     /// <summary>True when <typeparamref name="T"/> (with this id) is bound here or in a parent.</summary>
     public bool HasBinding<T>(string? id = null) => IsBound(typeof(T), id, consumer: null);
 
-    internal object? Resolve(Type contract, string? id, Type? consumer, bool optional, string consumerDescription)
+    /// <param name="point">The injection point served, for messages; none for a direct resolution.</param>
+    internal object? Resolve(Type contract, string? id, Type? consumer, bool optional, InjectionPoint? point)
     {
         EnsureUsable();
         if (contract == typeof(ServiceContainer) && id is null)
@@ -34,7 +34,7 @@ public sealed partial class ServiceContainer
 
         for (var container = this; container is not null; container = container.parent)
         {
-            if (container.FindSingle(contract, id, consumer, consumerDescription) is { } binding)
+            if (container.FindSingle(contract, id, consumer, point) is { } binding)
             {
                 return container.GetInstance(binding);
             }
@@ -42,14 +42,13 @@ public sealed partial class ServiceContainer
 
         return optional
             ? null
-            : throw new ContainerException($"Missing binding: {Wanted(contract, id)} needed by {consumerDescription}, in the {name}{CreationPath()}.");
+            : throw new ContainerException($"Missing binding: {Wanted(contract, id)} needed by {Requester(contract, point)}, in the {name}{CreationPath()}.");
     }
 
     /// <summary>Resolves a contract from this container's own bindings only (the value an object context exports).</summary>
     internal object ResolveOwn(Type contract)
     {
-        var description = $"the {name}";
-        return FindSingle(contract, null, null, description) is { } binding
+        return FindSingle(contract, null, null, null) is { } binding
             ? GetInstance(binding)
             : throw new ContainerException($"The {name} binds no {InjectionInfo.Describe(contract)}, so it cannot serve it to its parent{CreationPath()}.");
     }
@@ -109,30 +108,48 @@ public sealed partial class ServiceContainer
         }
     }
 
-    private Binding? FindSingle(Type contract, string? id, Type? consumer, string consumerDescription)
+    private Binding? FindSingle(Type contract, string? id, Type? consumer, InjectionPoint? point)
     {
         if (!_byContract.TryGetValue(contract, out var all))
         {
             return null;
         }
 
-        var serving = all.FindAll(b => b.Serves(id, consumer));
-        if (serving.Count == 0)
-        {
-            return null;
-        }
-
         // A binding made for this very consumer wins over general ones.
-        var conditional = serving.FindAll(b => b.injectedInto is not null);
-        var candidates = conditional.Count > 0 ? conditional : serving;
-        if (candidates.Count > 1)
+        Binding? general = null;
+        Binding? conditional = null;
+        var generals = 0;
+        var conditionals = 0;
+        foreach (var binding in all)
         {
-            throw new ContainerException(
-                $"{candidates.Count} bindings of {Wanted(contract, id)} in the {name} ({string.Join("; ", candidates.Select(b => b.description))}) " +
-                $"where {consumerDescription} needs one: remove one, give them ids, or inject a List<{InjectionInfo.Describe(contract)}>{CreationPath()}.");
+            if (!binding.Serves(id, consumer))
+            {
+                continue;
+            }
+
+            if (binding.injectedInto is null)
+            {
+                general ??= binding;
+                generals++;
+            }
+            else
+            {
+                conditional ??= binding;
+                conditionals++;
+            }
         }
 
-        return candidates[0];
+        var count = conditionals > 0 ? conditionals : generals;
+        return count > 1 ? throw Ambiguous(all, contract, id, consumer, conditionals > 0, point) : conditional ?? general;
+    }
+
+    // Kept apart so that the lookup above allocates nothing.
+    private ContainerException Ambiguous(List<Binding> all, Type contract, string? id, Type? consumer, bool conditional, InjectionPoint? point)
+    {
+        var competing = all.Where(b => b.Serves(id, consumer) && (b.injectedInto is not null) == conditional).Select(b => b.description).ToList();
+        return new ContainerException(
+            $"{competing.Count} bindings of {Wanted(contract, id)} in the {name} ({string.Join("; ", competing)}) " +
+            $"where {Requester(contract, point)} needs one: remove one, give them ids, or inject a List<{InjectionInfo.Describe(contract)}>{CreationPath()}.");
     }
 
     private IList ResolveList(Type element, string? id, Type? consumer)
@@ -174,6 +191,9 @@ public sealed partial class ServiceContainer
 
         return false;
     }
+
+    private static string Requester(Type contract, InjectionPoint? point) =>
+        point?.consumer ?? $"Resolve<{InjectionInfo.Describe(contract)}>";
 
     private static string Wanted(Type contract, string? id) =>
         id is null ? InjectionInfo.Describe(contract) : $"{InjectionInfo.Describe(contract)} with id \"{id}\"";

@@ -79,8 +79,8 @@ internal sealed class ValueSource
             case SourceKind.Instance:
                 if (!_instanceInjected)
                 {
-                    _instanceInjected = true;
                     container.InjectOnce(instance!);
+                    _instanceInjected = true;
                 }
 
                 return instance!;
