@@ -46,12 +46,10 @@ public sealed partial class ServiceContainer
     }
 
     /// <summary>Resolves a contract from this container's own bindings only (the value an object context exports).</summary>
-    internal object ResolveOwn(Type contract)
-    {
-        return FindSingle(contract, null, null, null) is { } binding
+    internal object ResolveOwn(Type contract) =>
+        FindSingle(contract, null, null, null) is { } binding
             ? GetInstance(binding)
             : throw new ContainerException($"The {name} binds no {InjectionInfo.Describe(contract)}, so it cannot serve it to its parent{CreationPath()}.");
-    }
 
     internal object GetInstance(Binding binding)
     {

@@ -89,6 +89,33 @@ public class ContextTests
     }
 
     [Fact]
+    public void An_object_context_already_in_the_scene_is_built_by_the_scene_pass()
+    {
+        var harness = new ContainerHarness();
+        var trace = new Trace();
+        var level = new Template("Level", root =>
+        {
+            root.AddComponent<GameObjectContext>().installers.Add(Installer.From(c =>
+                c.BindInterfacesAndSelfTo<Level>().FromComponentInHierarchy().AsSingle()));
+            root.AddComponent<Level>();
+            root.scene.CreateObject("Item", root.transform).AddComponent<LevelItem>();
+        });
+
+        var scene = harness.LoadScene(
+            s => s.Instantiate(level),
+            Installer.From(c =>
+            {
+                c.BindInstance(trace);
+                c.BindInterfacesTo<Announcer>().AsSingle();
+            }));
+
+        var item = harness.Engine.ActiveScene.FindObjectOfType<LevelItem>()!;
+        Assert.Same(harness.Engine.ActiveScene.FindObjectOfType<Level>(), item.level);
+        Assert.Equal(["Level.Construct", "Level.Initialize", "scene Initialize"], trace.lines);
+        Assert.False(scene.HasBinding<Level>());
+    }
+
+    [Fact]
     public void An_object_context_ends_with_its_object()
     {
         var harness = new ContainerHarness();
@@ -152,6 +179,14 @@ public class ContextTests
         public void Tick() => _trace.Add($"{_number} Tick");
 
         public void Dispose() => _trace.Add($"{_number} Dispose");
+    }
+
+    public sealed class Announcer : IInitHook
+    {
+        [Inject]
+        private Trace _trace { get; set; } = null!;
+
+        public void Initialize() => _trace.Add("scene Initialize");
     }
 
     public sealed class Marker : Component
