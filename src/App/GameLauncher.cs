@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Timing;
+using ZelmoCore.Game.Settings;
 
 namespace IronLane.App;
 
@@ -42,7 +43,15 @@ public static class GameLauncher
             LogSinks = [new ConsoleLogSink()],
         });
         engine.InputScript = script;
-        GameBoot.Register(engine);
+        try
+        {
+            GameBoot.Register(engine);
+        }
+        catch (SettingsAssetsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
 
         var sceneName = options.Scene ?? GameBoot.DefaultScene;
         if (!engine.Scenes.IsRegistered(sceneName))

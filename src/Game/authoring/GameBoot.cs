@@ -1,4 +1,6 @@
+using Platform.Container;
 using Platform.Core;
+using ZelmoCore.Game.Installers;
 
 namespace GameCore.Authoring;
 
@@ -7,8 +9,12 @@ public static class GameBoot
 {
     public const string DefaultScene = DemoScene.Name;
 
-    public static void Register(Engine engine)
+    /// <summary>Builds the project container (once per engine), then registers the scenes that use it.</summary>
+    /// <exception cref="ZelmoCore.Game.Settings.SettingsAssetsException">A settings asset is missing or broken.</exception>
+    public static ProjectContext Register(Engine engine)
     {
+        var project = ProjectContext.Create(engine, new ZelmoCoreProjectInstaller());
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        return project;
     }
 }

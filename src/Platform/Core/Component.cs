@@ -59,6 +59,9 @@ public abstract class Component
 
     internal bool startQueued { get; set; }
 
+    /// <summary>Set once a container has injected the component, so that later passes leave it alone.</summary>
+    internal bool injected { get; set; }
+
     public bool CompareTag(string value) => sceneObject.CompareTag(value);
 
     public T? GetComponent<T>()

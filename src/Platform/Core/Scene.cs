@@ -90,6 +90,11 @@ public sealed class Scene
 
     public void AddTickHook(IPhysicsTickHook hook) => _physicsTicks.Add(hook);
 
+    /// <summary>Stops a tick hook (its container was discarded before the scene).</summary>
+    public void RemoveTickHook(IFrameTickHook hook) => _frameTicks.Remove(hook);
+
+    public void RemoveTickHook(IPhysicsTickHook hook) => _physicsTicks.Remove(hook);
+
     public void AddInputProcessor(IInputProcessor processor) => _inputProcessors.Add(processor);
 
     public void RemoveInputProcessor(IInputProcessor processor) => _inputProcessors.Remove(processor);

@@ -23,6 +23,9 @@ internal sealed class SceneLifecycle
 
     private Logger Log => _scene.engine.Log;
 
+    /// <summary>True while activation calls wait (the scene's builder is running).</summary>
+    public bool isSuspended => _suspended > 0;
+
     /// <summary>Holds every activation call of the scene (while it is being built).</summary>
     public void Suspend() => _suspended++;
 

@@ -1,0 +1,38 @@
+using ZelmoCore.Game.Misc;
+
+namespace ZelmoCore.Game.Settings;
+
+/// <summary>The framework's own tuning: the game's title, the level end windows, the soft currency switch and the first gesture.</summary>
+public sealed class GameCoreSettings : Settings<GameCoreSettings>
+{
+    /// <summary>The game's title; the level start window shows it in upper case.</summary>
+    public string gameNameTitle = string.Empty;
+
+    public LevelEndWindows levelEndWindows = new();
+
+    /// <summary>Whether the soft currency saved value (project) and controller (scene) are bound.</summary>
+    public bool enableSoftCurrency;
+
+    /// <summary>Which pointer event on the input catcher starts the run.</summary>
+    public InteractToPlay interactToPlay = InteractToPlay.Down;
+
+    public int levelColorsStep = 3;
+
+    // The level collector's kind and the levels' loop policy join here with the level system.
+
+    /// <summary>Templates and delays of the windows shown when a level ends.</summary>
+    public sealed class LevelEndWindows
+    {
+        /// <summary>Template path (for <c>AssetStore.LoadTemplate</c>) of the window shown after a win.</summary>
+        public string? winWindowTemplate;
+
+        /// <summary>Template path (for <c>AssetStore.LoadTemplate</c>) of the window shown after a loss.</summary>
+        public string? loseWindowTemplate;
+
+        /// <summary>Seconds before the win window shows.</summary>
+        public float winWindowShowDelay = 0.1f;
+
+        /// <summary>Seconds before the lose window shows.</summary>
+        public float loseWindowShowDelay = 0.1f;
+    }
+}

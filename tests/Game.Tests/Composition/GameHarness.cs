@@ -1,0 +1,71 @@
+using GameCore.GameScene.Installers;
+using GameCore.GameScene.Misc;
+using Platform.Container;
+using Platform.Core;
+using Platform.Hosting;
+using ZelmoCore.Game.API;
+using ZelmoCore.Game.Installers;
+using ZelmoCore.Game.Settings;
+
+namespace Game.Tests.Composition;
+
+/// <summary>
+/// A headless engine with the framework's project installer and a "GameScene" holding the test's
+/// transition overlay, installed by the game scene installer and the test's own installers.
+/// </summary>
+internal sealed class GameHarness
+{
+    private readonly Installer[] _sceneInstallers;
+
+    public GameHarness(
+        GameCoreSettings? settings = null,
+        ZelmoCoreProjectInstaller? projectInstaller = null,
+        Action<Scene>? buildScene = null,
+        params Installer[] sceneInstallers)
+    {
+        Host = new HeadlessHost();
+        if (settings is not null)
+        {
+            SettingsCache.Of(Engine.Assets).Override(settings);
+        }
+
+        _sceneInstallers = sceneInstallers;
+        Project = ProjectContext.Create(Engine, projectInstaller ?? new ZelmoCoreProjectInstaller(), Installer.From(c => c.BindInstance(Trace)));
+        Engine.Scenes.Register(GCStr.GameScene, scene =>
+        {
+            scene.CreateObject("Overlay").AddComponent<TestOverlay>();
+            buildScene?.Invoke(scene);
+            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), new GameSceneInstaller(), .. _sceneInstallers]).container;
+        });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public ProjectContext Project { get; }
+
+    public Trace Trace { get; } = new();
+
+    /// <summary>The container of the game scene loaded last.</summary>
+    public ServiceContainer Scene { get; private set; } = null!;
+
+    public TestOverlay Overlay => Engine.ActiveScene.FindObjectOfType<TestOverlay>()!;
+
+    public GameHarness LoadGameScene()
+    {
+        Engine.Scenes.LoadNow(GCStr.GameScene);
+        return this;
+    }
+
+    private static void BindSceneObjects(ServiceContainer container) =>
+        container.Bind<ITransitionOverlay>().FromComponentInHierarchy().AsSingle();
+}
+
+/// <summary>What happened, in order.</summary>
+public sealed class Trace
+{
+    public List<string> lines { get; } = [];
+
+    public void Add(string line) => lines.Add(line);
+}

@@ -1,0 +1,102 @@
+using Platform.Container;
+using Platform.Hosting;
+using Platform.Resources;
+using ZelmoCore.Game.Installers;
+using ZelmoCore.Game.Misc;
+using ZelmoCore.Game.Settings;
+
+namespace Game.Tests.Composition;
+
+public class SettingsTests
+{
+    private const string GameCorePath = "Settings/GameCoreSettings";
+
+    [Fact]
+    public void The_shipped_asset_reads_with_its_values()
+    {
+        _ = new HeadlessHost();
+
+        var settings = GameCoreSettings.def;
+
+        Assert.False(string.IsNullOrWhiteSpace(settings.gameNameTitle));
+        Assert.Equal(InteractToPlay.Down, settings.interactToPlay);
+        Assert.Equal(0.1f, settings.levelEndWindows.winWindowShowDelay);
+        Assert.NotNull(settings.levelEndWindows.loseWindowTemplate);
+    }
+
+    [Fact]
+    public void Def_read_twice_loads_the_file_once_until_it_is_unloaded()
+    {
+        using var content = new TempContent();
+        content.Write(GameCorePath, """{ "levelColorsStep": 5 }""");
+        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+
+        var first = GameCoreSettings.def;
+        content.Write(GameCorePath, """{ "levelColorsStep": 9 }""");
+        var second = GameCoreSettings.def;
+        SettingsCache.Of(host.Engine.Assets).Unload<GameCoreSettings>();
+        var reloaded = GameCoreSettings.def;
+
+        Assert.Same(first, second);
+        Assert.Equal(5, second.levelColorsStep);
+        Assert.Equal(9, reloaded.levelColorsStep);
+    }
+
+    [Fact]
+    public void A_missing_asset_names_its_file_and_the_next_read_tries_again()
+    {
+        using var content = new TempContent();
+        _ = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+
+        var error = Assert.Throws<SettingsAssetsException>(() => GameCoreSettings.def);
+        content.Write(GameCorePath, """{ "gameNameTitle": "Late" }""");
+
+        Assert.Equal("Settings asset missing: content/Settings/GameCoreSettings.json.", error.Message);
+        Assert.Equal("Late", GameCoreSettings.def.gameNameTitle);
+    }
+
+    [Fact]
+    public void An_override_serves_one_engine_only()
+    {
+        var overridden = new HeadlessHost();
+        SettingsCache.Of(overridden.Engine.Assets).Override(new GameCoreSettings { gameNameTitle = "Test title" });
+        _ = new HeadlessHost();
+
+        var plainTitle = GameCoreSettings.def.gameNameTitle;
+        overridden.Engine.MakeCurrent();
+
+        Assert.Equal("Test title", GameCoreSettings.def.gameNameTitle);
+        Assert.Equal("Iron Lane", plainTitle);
+    }
+
+    [Theory]
+    [InlineData(null, "missing: content/Settings/GameCoreSettings.json")]
+    [InlineData("""{ "enableSoftCurrency": "yes" }""", "content/Settings/GameCoreSettings.json")]
+    [InlineData("""{ "interactToPlay": "Tap" }""", "$.interactToPlay")]
+    public void Project_start_up_stops_on_a_missing_or_broken_settings_asset_and_names_it(string? json, string expected)
+    {
+        using var content = new TempContent();
+        if (json is not null)
+        {
+            content.Write(GameCorePath, json);
+        }
+
+        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+
+        var error = Assert.Throws<SettingsAssetsException>(() => ProjectContext.Create(host.Engine, new ZelmoCoreProjectInstaller()));
+
+        Assert.StartsWith("The game cannot start: settings assets are missing or broken.", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_settings_class_of_the_game_with_a_default_asset_ships_one()
+    {
+        var assets = new AssetStore(AssetStore.DefaultRoot);
+
+        var classes = SettingsCheck.ClassesOf(typeof(GameCoreSettings).Assembly);
+        SettingsCheck.RequireAll(assets, classes);
+
+        Assert.Contains(typeof(GameCoreSettings), classes);
+    }
+}
