@@ -9,7 +9,7 @@ namespace Platform.Desktop;
 
 /// <summary>The lit and fogged shader with its uniform locations; the scene's look goes in once per frame, emission and unlit per draw.</summary>
 /// <remarks>Create and dispose on the window's thread, while the window is open.</remarks>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     // Fog that never starts, for scenes without fog.
     private const float NoFog = 1e30f;
@@ -34,6 +34,8 @@ internal sealed class LitShader : IDisposable
             throw new InvalidOperationException("The lit shader did not compile; see the native log above.");
         }
 
+        // Instanced drawing sends each instance's world matrix to the attribute in the model-matrix slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         _sunDir = GetShaderLocation(shader, "sunDir");
         _sunColor = GetShaderLocation(shader, "sunColor");
         _ambient = GetShaderLocation(shader, "ambient");

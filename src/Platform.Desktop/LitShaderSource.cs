@@ -3,29 +3,35 @@ namespace Platform.Desktop;
 /// <summary>
 /// The scene's one shader: Lambert sunlight plus ambient (or unlit), emission, and distance fog.
 /// Lighting is done in world space, so the view's mirror (see <see cref="ViewMatrices"/>) does not reach it.
+/// Normals are exact for objects placed by rotation and scale; a shear (a turned parent with uneven
+/// scale) tilts them slightly.
 /// </summary>
 internal static class LitShaderSource
 {
+    /// <summary>Instanced: each instance brings its world matrix as an attribute; mvp is view times projection.</summary>
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
         out vec4 tint;
         void main()
         {
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = normalize(mat3(matNormal) * vertexNormal);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPos = world.xyz;
+            // For a rotation times a scale, the inverse transpose is m * diag(1 / s^2): no inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            worldNormal = normalize(m * (vertexNormal / scale2));
             uv = vertexTexCoord;
             tint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
         }
         """;
 

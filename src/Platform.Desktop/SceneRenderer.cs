@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 using Raylib_cs;
@@ -10,8 +11,8 @@ namespace Platform.Desktop;
 /// </summary>
 /// <remarks>
 /// Create after the window opened and use on the window's thread, between BeginDrawing and
-/// EndDrawing; dispose before the window closes. Drawing allocates nothing once the render list
-/// has grown to the scene.
+/// EndDrawing; dispose before the window closes. Primitives of equal shape and look are drawn in
+/// one instanced call. Drawing allocates nothing once the render list has grown to the scene.
 /// </remarks>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly PrimitiveMeshes _meshes = new();
     private Raylib_cs.Material _material;
+    private Matrix4x4[] _instances = new Matrix4x4[256];
 
     public SceneRenderer()
     {
@@ -44,16 +46,46 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(look, camera.transform.position);
 
-        foreach (ref readonly var item in renderList.items)
+        // One instanced call per run of equal shape and look: per-call cost dominates on software GL.
+        renderList.SortByShapeAndLook();
+        var items = renderList.items;
+        for (var start = 0; start < items.Length;)
         {
-            _shader.SetSurface(item.emission, item.unlit);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.color.ToNative();
-            DrawMesh(_meshes[item.shape], _material, ViewMatrices.Model(_meshes.Offset(item.shape) * item.world));
+            ref readonly var first = ref items[start];
+            var end = start + 1;
+            while (end < items.Length && RenderList.SameBatch(first, items[end]))
+            {
+                end++;
+            }
+
+            DrawRun(items[start..end]);
+            start = end;
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
+    }
+
+    private void DrawRun(ReadOnlySpan<DrawItem> run)
+    {
+        ref readonly var first = ref run[0];
+        if (_instances.Length < run.Length)
+        {
+            _instances = new Matrix4x4[Math.Max(run.Length, _instances.Length * 2)];
+        }
+
+        for (var i = 0; i < run.Length; i++)
+        {
+            _instances[i] = ViewMatrices.Model(run[i].world);
+        }
+
+        _shader.SetSurface(first.emission, first.unlit);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = first.color.ToNative();
+        fixed (Matrix4x4* transforms = _instances)
+        {
+            DrawMeshInstanced(_meshes[first.shape], _material, transforms, run.Length);
+        }
     }
 
     /// <summary>The whole picture: sky, then the scene from <paramref name="camera"/> if there is one.</summary>

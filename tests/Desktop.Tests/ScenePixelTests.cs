@@ -38,6 +38,13 @@ public class ScenePixelTests
         AssertColor(shot, pixelOf(new Vector3(0f, 1.5f, 0f)), new Color(0.9f, 0.9f, 0.9f), "lit box, top face");
         AssertColor(shot, pixelOf(new Vector3(0f, 1f, -0.5f)), new Color(0.2f, 0.2f, 0.2f), "lit box, front face");
 
+        // Generated shapes, lit from above: caps and upper surfaces bright, sides facing the camera dim.
+        AssertColor(shot, pixelOf(new Vector3(-1.7f, 2.75f, 0f)), new Color(0.9f, 0.9f, 0.9f), "cylinder, top cap");
+        AssertColor(shot, pixelOf(new Vector3(-1.7f, 2.25f, -0.5f)), new Color(0.2f, 0.2f, 0.2f), "cylinder, side");
+        var up = MathF.Sqrt(0.5f); // a point of the sphere whose normal leans 45 degrees toward the camera
+        AssertColor(shot, pixelOf(new Vector3(1.7f, 2.75f + (0.5f * up), -0.5f * up)), new Color(0.2f + (0.7f * up), 0.2f + (0.7f * up), 0.2f + (0.7f * up)), "sphere, upper front", tolerance: 24);
+        AssertColor(shot, pixelOf(new Vector3(0f, 2.5f, -0.25f)), new Color(0.2f + (0.7f * 0.447f), 0.2f + (0.7f * 0.447f), 0.2f + (0.7f * 0.447f)), "cone, side", tolerance: 24);
+
         // Beyond the fog's end only the fog colour is left.
         AssertColor(shot, pixelOf(new Vector3(0f, 12f, 95f)), Fog, "far box in the fog");
 
@@ -86,6 +93,9 @@ public class ScenePixelTests
         AddBox(scene, new Vector3(1.7f, 1f, 0f), Vector3.One, new Material("Red") { color = new Color(1f, 0f, 0f), unlit = true });
         AddBox(scene, new Vector3(-1.7f, 1f, 0f), Vector3.One, new Material("Blue") { color = new Color(0f, 0f, 1f), unlit = true });
         AddBox(scene, new Vector3(0f, 1f, 0f), Vector3.One, new Material("White") { color = Color.white });
+        AddShape(scene, Mesh.cylinder, new Vector3(-1.7f, 2.25f, 0f), new Vector3(1f, 0.5f, 1f), new Material("Cylinder") { color = Color.white });
+        AddShape(scene, Mesh.sphere, new Vector3(1.7f, 2.75f, 0f), Vector3.One, new Material("Sphere") { color = Color.white });
+        AddShape(scene, Mesh.cone, new Vector3(0f, 2.5f, 0f), Vector3.One, new Material("Cone") { color = Color.white });
         AddBox(scene, new Vector3(0f, 12f, 100f), new Vector3(10f), new Material("Far") { color = Color.green, unlit = true });
 
         var obj = scene.CreateObject("Main Camera");
@@ -94,18 +104,22 @@ public class ScenePixelTests
         return obj.AddComponent<Camera>();
     }
 
-    private static void AddBox(Scene scene, Vector3 position, Vector3 size, Material material)
+    private static void AddBox(Scene scene, Vector3 position, Vector3 size, Material material) => AddShape(scene, Mesh.box, position, size, material);
+
+    private static void AddShape(Scene scene, Mesh mesh, Vector3 position, Vector3 size, Material material)
     {
         var obj = scene.CreateObject(material.name);
         obj.transform.position = position;
         obj.transform.localScale = size;
-        obj.AddComponent<MeshRenderer>().sharedMaterial = material;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = material;
     }
 
-    private static void AssertColor(Screenshot shot, (int X, int Y) pixel, Color expected, string what)
+    private static void AssertColor(Screenshot shot, (int X, int Y) pixel, Color expected, string what, int tolerance = 9)
     {
         var actual = shot[pixel.X, pixel.Y];
         var wanted = new Raylib_cs.Color((byte)MathF.Round(expected.r * 255f), (byte)MathF.Round(expected.g * 255f), (byte)MathF.Round(expected.b * 255f), (byte)255);
-        Assert.True(Screenshot.Distance(actual, wanted) <= 9, $"{what} at {pixel}: expected {wanted}, got {actual}");
+        Assert.True(Screenshot.Distance(actual, wanted) <= tolerance, $"{what} at {pixel}: expected {wanted}, got {actual}");
     }
 }

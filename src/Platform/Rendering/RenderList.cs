@@ -10,7 +10,9 @@ namespace Platform.Rendering;
 public sealed class RenderList
 {
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly Dictionary<(Color, Color, bool), int> _lookIds = [];
     private DrawItem[] _items = new DrawItem[256];
+    private long[] _keys = [];
 
     public int count { get; private set; }
 
@@ -47,6 +49,40 @@ public sealed class RenderList
 
         _renderers.Clear();
     }
+
+    /// <summary>
+    /// Orders the items so that equal shapes of equal look (colour, emission, lighting) lie next to
+    /// each other, which lets a host draw each run in one call. Runs follow the order in which their
+    /// looks first appeared.
+    /// </summary>
+    public void SortByShapeAndLook()
+    {
+        _lookIds.Clear();
+        if (_keys.Length < _items.Length)
+        {
+            _keys = new long[_items.Length];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var item = ref _items[i];
+            var look = (item.color, item.emission, item.unlit);
+            if (!_lookIds.TryGetValue(look, out var id))
+            {
+                id = _lookIds.Count;
+                _lookIds.Add(look, id);
+            }
+
+            // Shape first, then look, then the original order, so equal items keep their order.
+            _keys[i] = ((long)item.shape << 48) | ((long)id << 24) | (uint)i;
+        }
+
+        Array.Sort(_keys, _items, 0, count);
+    }
+
+    /// <summary>Whether two items can be drawn in one call: same shape, same look.</summary>
+    public static bool SameBatch(in DrawItem a, in DrawItem b) =>
+        a.shape == b.shape && a.color == b.color && a.emission == b.emission && a.unlit == b.unlit;
 
     private void Add(in DrawItem item)
     {

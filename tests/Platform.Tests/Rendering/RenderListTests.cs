@@ -44,13 +44,38 @@ public class RenderListTests
         }
 
         var list = new RenderList();
-        list.Build(host.Engine, camera);
-        list.Build(host.Engine, camera);
+        for (var warmUp = 0; warmUp < 2; warmUp++)
+        {
+            list.Build(host.Engine, camera);
+            list.SortByShapeAndLook();
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         list.Build(host.Engine, camera);
+        list.SortByShapeAndLook();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(list.count > 300);
+    }
+
+    [Fact]
+    public void Sorting_puts_equal_shapes_of_equal_look_together_in_their_order()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Engine.ActiveScene;
+        var looks = new[] { (Mesh.box, Color.red), (Mesh.sphere, Color.red), (Mesh.box, Color.blue), (Mesh.box, Color.red), (Mesh.sphere, Color.red), (Mesh.box, Color.blue) };
+        for (var i = 0; i < looks.Length; i++)
+        {
+            AddRenderer(scene, $"Item {i}", new Vector3(i, 0f, 0f), looks[i].Item1, looks[i].Item2);
+        }
+
+        var list = new RenderList();
+        list.Build(host.Engine, camera: null);
+        list.SortByShapeAndLook();
+
+        var items = list.items.ToArray();
+        Assert.Equal([0f, 3f, 2f, 5f, 1f, 4f], items.Select(item => item.world.Translation.X));
+        Assert.True(RenderList.SameBatch(items[0], items[1]));
+        Assert.False(RenderList.SameBatch(items[1], items[2]));
     }
 
     private static MeshRenderer AddRenderer(Scene scene, string name, Vector3 position, Mesh mesh, Color color)
