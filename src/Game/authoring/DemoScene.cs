@@ -28,6 +28,8 @@ public static class DemoScene
         BuildSideObjects(scene);
         var mover = BuildMover(scene);
         BuildCameras(scene, mover.transform);
+
+        // The demo's canvas and its world label are added here by their own builder.
     }
 
     private static void SetLook(SceneLook look)
