@@ -1,4 +1,12 @@
 using BenchmarkDotNet.Running;
+using Benchmarks;
 
-// Pick benchmarks on the command line, e.g. `dotnet run -c Release --project bench/Benchmarks -- --filter *Frame*`.
+// `--bench-draw` runs the windowed draw loop; anything else goes to BenchmarkDotNet,
+// e.g. `dotnet run -c Release --project bench/Benchmarks -- --filter *Frame*`.
+if (args is ["--bench-draw", .. var drawArgs])
+{
+    return DrawBenchmark.Run(drawArgs);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -1,5 +1,7 @@
 using GameCore.Authoring;
 using Platform.Core;
+using Platform.Desktop;
+using Platform.Desktop.Ui;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Timing;
@@ -26,16 +28,21 @@ public static class GameLauncher
             }
         }
 
-        if (!options.Headless)
+        if (!options.Headless && !DisplayGuard.IsDisplayAvailable(out var problem))
         {
-            Console.Error.WriteLine("The window host is not available in this build; use --headless.");
-            return 1;
+            Console.Error.WriteLine(problem);
+            return 3;
         }
 
-        var clock = new SimulatedClock();
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless.");
+        }
+
+        var clock = options.Headless ? new SimulatedClock() : null;
         var engine = new Engine(new EngineOptions
         {
-            Clock = clock,
+            Clock = clock ?? (IClock)new RealClock(),
             DataDirectory = options.DataDir ?? DataFolder.Default,
             Seed = options.Seed,
             ScreenWidth = options.Width,
@@ -61,7 +68,22 @@ public static class GameLauncher
         }
 
         engine.Scenes.LoadNow(sceneName);
-        var frames = options.Frames ?? 600;
+        return clock is null ? RunWindow(engine, options) : RunHeadless(engine, clock, options.Frames ?? 600);
+    }
+
+    private static int RunWindow(Engine engine, LaunchOptions options) =>
+        new DesktopHost(engine, new DesktopHostOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            DrawPasses = CreateDrawPasses(),
+        }).Run();
+
+    /// <summary>The layers drawn over the 3D scene, bottom first.</summary>
+    private static List<IDesktopDrawPass> CreateDrawPasses() => [new CanvasDrawPass()];
+
+    private static int RunHeadless(Engine engine, SimulatedClock clock, int frames)
+    {
         for (var i = 0; i < frames; i++)
         {
             if (i > 0)

@@ -2,6 +2,7 @@ using Platform.Container;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Reactive;
+using Platform.Rendering;
 using Platform.Scheduling;
 
 namespace Platform.Core;
@@ -46,6 +47,9 @@ public sealed class Scene
     public EngineFrameProvider FixedFrames { get; }
 
     public DelayScheduler Delays { get; }
+
+    /// <summary>The scene's sun, ambient light, fog and sky.</summary>
+    public SceneLook look { get; } = new();
 
     internal CoroutineRunner Coroutines { get; }
 

@@ -77,6 +77,6 @@ public sealed class CalculateBoundsTests
     {
         public Bounds localBox { get; set; }
 
-        public Bounds worldBounds => Bounds.Transform(localBox, transform.localToWorldMatrix);
+        public Bounds worldBounds => localBox.Transformed(transform.localToWorldMatrix);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Mathematics;
+using Platform.Rendering;
 
 namespace ZelmoCore.Tools.Extensions;
 
@@ -41,6 +42,10 @@ public static class SceneNodeExtensions
         }
     }
 
+    /// <summary>The box around the mesh renderers on <paramref name="node"/> and below it, in the node's own frame.</summary>
+    public static Bounds CalculateBounds(this Transform node, IReadOnlyCollection<MeshRenderer>? except = null) =>
+        node.CalculateBounds(static (MeshRenderer r) => r.bounds, except);
+
     /// <summary>
     /// The box around the renderers on <paramref name="node"/> and below it (active ones, the node's
     /// own first, depth first), measured in the node's own frame: the node is placed at the world
@@ -73,7 +78,13 @@ public static class SceneNodeExtensions
                 }
 
                 var bounds = worldBounds(renderer);
-                box = box is { } sofar ? sofar.Encapsulate(bounds) : bounds;
+                if (box is { } sofar)
+                {
+                    sofar.Encapsulate(bounds);
+                    bounds = sofar;
+                }
+
+                box = bounds;
             }
 
             return box ?? default;

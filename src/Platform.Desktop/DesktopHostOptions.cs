@@ -1,0 +1,19 @@
+namespace Platform.Desktop;
+
+/// <summary>How the desktop window runs; its size is the engine's screen size when it opens.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "Iron Lane";
+
+    /// <summary>Stop after this many frames; none runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame drawn as a PNG here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Layers drawn over the 3D scene each frame, in this order (the canvas, world labels).</summary>
+    public IReadOnlyList<IDesktopDrawPass> DrawPasses { get; init; } = [];
+
+    /// <summary>4x multisampling of the window's picture.</summary>
+    public bool Msaa { get; init; } = true;
+}

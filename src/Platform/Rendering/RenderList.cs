@@ -1,0 +1,96 @@
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The primitives a camera sees this frame, gathered from every active renderer of an engine's
+/// scenes (the persistent scene first). Hosts build it once per frame and draw its items.
+/// </summary>
+/// <remarks>Reuses its storage: after the first frames, building allocates nothing.</remarks>
+public sealed class RenderList
+{
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly Dictionary<(Color, Color, bool), int> _lookIds = [];
+    private DrawItem[] _items = new DrawItem[256];
+    private long[] _keys = [];
+
+    public int count { get; private set; }
+
+    /// <summary>Renderers left out because they lay outside the camera's view.</summary>
+    public int culledRenderers { get; private set; }
+
+    public ReadOnlySpan<DrawItem> items => _items.AsSpan(0, count);
+
+    /// <summary>Gathers the primitives of renderers that <paramref name="camera"/> can see (all of them without a camera).</summary>
+    public void Build(Engine engine, Camera? camera)
+    {
+        count = 0;
+        culledRenderers = 0;
+        _renderers.Clear();
+        SceneWalk.Collect(engine, _renderers);
+        foreach (var renderer in _renderers)
+        {
+            var world = renderer.transform.localToWorldMatrix;
+            var box = renderer.mesh.bounds.Transformed(world);
+            if (camera is not null && !camera.IsVisible(box.center, box.extents.Length()))
+            {
+                culledRenderers++;
+                continue;
+            }
+
+            var color = renderer.color;
+            var emission = renderer.emission;
+            var unlit = renderer.unlit;
+            foreach (var part in renderer.mesh.parts)
+            {
+                Add(new DrawItem(part.shape, part.localMatrix * world, color, emission, unlit));
+            }
+        }
+
+        _renderers.Clear();
+    }
+
+    /// <summary>
+    /// Orders the items so that equal shapes of equal look (colour, emission, lighting) lie next to
+    /// each other, which lets a host draw each run in one call. Runs follow the order in which their
+    /// looks first appeared.
+    /// </summary>
+    public void SortByShapeAndLook()
+    {
+        _lookIds.Clear();
+        if (_keys.Length < _items.Length)
+        {
+            _keys = new long[_items.Length];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var item = ref _items[i];
+            var look = (item.color, item.emission, item.unlit);
+            if (!_lookIds.TryGetValue(look, out var id))
+            {
+                id = _lookIds.Count;
+                _lookIds.Add(look, id);
+            }
+
+            // Shape first, then look, then the original order, so equal items keep their order.
+            _keys[i] = ((long)item.shape << 48) | ((long)id << 24) | (uint)i;
+        }
+
+        Array.Sort(_keys, _items, 0, count);
+    }
+
+    /// <summary>Whether two items can be drawn in one call: same shape, same look.</summary>
+    public static bool SameBatch(in DrawItem a, in DrawItem b) =>
+        a.shape == b.shape && a.color == b.color && a.emission == b.emission && a.unlit == b.unlit;
+
+    private void Add(in DrawItem item)
+    {
+        if (count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        _items[count++] = item;
+    }
+}
