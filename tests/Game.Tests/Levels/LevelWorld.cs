@@ -2,6 +2,11 @@ using Game.Tests.Composition;
 using Platform.Container;
 using Platform.Hosting;
 using Platform.Preferences;
+using ZelmoCore.Game.API;
+using ZelmoCore.Game.Installers;
+using ZelmoCore.Game.Managers;
+using ZelmoCore.Game.Scripts.LevelSystem;
+using ZelmoSignals;
 using ZelmoCore.Game.Saveables.Prefs;
 using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 using ZelmoCore.Game.Scripts.LevelSystem.Loop;
@@ -11,8 +16,7 @@ namespace Game.Tests.Levels;
 
 /// <summary>
 /// A project with the saved level values and the level system over the test's own level files,
-/// and a scene whose container only establishes the level, so each load shows which template the
-/// collector chose.
+/// and a scene with a hub, a scene loader over a test overlay, and the level the collector chose.
 /// </summary>
 internal sealed class LevelWorld : IDisposable
 {
@@ -36,9 +40,14 @@ internal sealed class LevelWorld : IDisposable
 
     public GameCoreSettings Settings { get; } = new();
 
+    /// <summary>Bindings the scene makes after the level's.</summary>
+    public Action<ServiceContainer>? MoreSceneBindings { get; set; }
+
     public TempContent Content => _content;
 
     public LevelCollector Collector => Project.container.Resolve<LevelCollector>();
+
+    public LevelFileErrors Errors => Project.container.Resolve<LevelFileErrors>();
 
     public LevelNumSV LevelNum => Project.container.Resolve<LevelNumSV>();
 
@@ -58,8 +67,21 @@ internal sealed class LevelWorld : IDisposable
         SettingsCache.Of(Host.Engine.Assets).Override(Settings);
         _project = ProjectContext.Create(Host.Engine, Installer.From(BindSavedValues), new LevelCollectorInstaller());
         Host.Engine.Scenes.Register(SceneName, scene =>
-            SceneContext.Install(scene, Project, Installer.From(c => Collector.EstablishLevel(c))));
+        {
+            scene.CreateObject("Overlay").AddComponent<TestOverlay>();
+            Scene = SceneContext.Install(scene, Project, Installer.From(BindScene)).container;
+        });
         return this;
+    }
+
+    /// <summary>The container of the scene loaded last.</summary>
+    public ServiceContainer Scene { get; private set; } = null!;
+
+    /// <summary>Loads the scene and returns its level.</summary>
+    public Level LoadLevel()
+    {
+        Host.Engine.Scenes.LoadNow(SceneName);
+        return Scene.Resolve<Level>();
     }
 
     /// <summary>Loads the scene once and returns the index the collector chose.</summary>
@@ -73,6 +95,16 @@ internal sealed class LevelWorld : IDisposable
     {
         _content.Dispose();
         Directory.Delete(_data, recursive: true);
+    }
+
+    private void BindScene(ServiceContainer c)
+    {
+        c.BindInstance(SceneName).WithId(ZelmoCoreSceneInstaller.CurrSceneNameId);
+        c.BindInterfacesAndSelfTo<SignalHub>().AsSingle().NonLazy();
+        c.Bind<SceneLoader>().AsSingle();
+        c.Bind<ITransitionOverlay>().FromComponentInHierarchy().AsSingle();
+        Collector.EstablishLevel(c);
+        MoreSceneBindings?.Invoke(c);
     }
 
     private static void BindSavedValues(ServiceContainer c)
