@@ -20,7 +20,8 @@ public class ScreenJoltPixelTests
     [WindowFact]
     public void A_jolt_moves_the_scene_sideways_by_its_offset()
     {
-        var png = Path.Combine(Directory.CreateTempSubdirectory("ironlane-jolt-").FullName, "jolt.png");
+        var folder = Directory.CreateTempSubdirectory("ironlane-jolt-").FullName;
+        var png = Path.Combine(folder, "jolt.png");
         Camera? camera = null;
         var exitCode = -1;
         var thread = new Thread(() =>
@@ -35,6 +36,7 @@ public class ScreenJoltPixelTests
         Assert.True(thread.Join(TimeSpan.FromMinutes(1)), "the window did not finish its frames");
         Assert.Equal(0, exitCode);
         var shot = Screenshot.Load(png);
+        Directory.Delete(folder, recursive: true);
         var red = new Raylib_cs.Color(255, 0, 0, 255);
         int Row(Vector3 world) => (int)(Height - camera!.WorldToScreenPoint(world).Y);
         int Column(Vector3 world) => (int)camera!.WorldToScreenPoint(world).X;

@@ -19,14 +19,14 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(engine);
 
-        // The framework's installer first, then the modules.
+        // The console first, so that it holds the start-up's lines; the framework's installer before the modules.
+        DebugOverlay.Build(engine.PersistentScene);
         var project = ProjectContext.Create(
             engine,
             new ZelmoCoreProjectInstaller(),
             new HapticServiceProjectInstaller(),
             new CheatAndDebugProjectInstaller(),
             new BaseSDKsProjectInstaller());
-        DebugOverlay.Build(engine.PersistentScene);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         return project;
     }

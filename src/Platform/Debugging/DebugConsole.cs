@@ -11,8 +11,8 @@ namespace Platform.Debugging;
 /// </summary>
 /// <remarks>
 /// Collects while the component is enabled, from the engine's thread. Each line shows the first
-/// line of a message (an exception's stack is left to the full log), marked "W " or "E " for
-/// warnings and errors. The text is rebuilt at most once a frame, only after a new line came.
+/// line of a message (an exception's stack is left to the full log) without its bold tags, marked
+/// "W " or "E " for warnings and errors. The text is rebuilt at most once a frame, only after a new line came.
 /// </remarks>
 public sealed class DebugConsole : Component, ILogSink, IUpdate
 {
@@ -35,7 +35,7 @@ public sealed class DebugConsole : Component, ILogSink, IUpdate
     {
         ArgumentNullException.ThrowIfNull(message);
         var end = message.IndexOf('\n', StringComparison.Ordinal);
-        var first = end < 0 ? message : message[..end].TrimEnd('\r');
+        var first = (end < 0 ? message : message[..end].TrimEnd('\r')).Replace("<b>", string.Empty, StringComparison.Ordinal).Replace("</b>", string.Empty, StringComparison.Ordinal);
         _lines.Enqueue(level switch
         {
             LogLevel.Error => "E " + first,

@@ -21,18 +21,18 @@ public class DebugConsoleTests
     }
 
     [Fact]
-    public void It_shows_the_first_line_of_each_of_the_latest_messages_marked_by_level()
+    public void It_shows_the_first_line_of_each_of_the_latest_messages_plain_and_marked_by_level()
     {
         var log = _host.Engine.Log;
         log.Info("one");
         log.Warning("two");
         log.Error("three\r\n   at Somewhere()");
-        log.Info("four");
+        log.Info("[Level] Starting level: <b>four</b>");
         Assert.Equal(string.Empty, _output.text);
 
         _host.RunFrame();
 
-        Assert.Equal("W two\nE three\nfour", _output.text);
+        Assert.Equal("W two\nE three\n[Level] Starting level: four", _output.text);
         Assert.Same(_console.GetComponent<Canvas>(), _console.window);
     }
 
