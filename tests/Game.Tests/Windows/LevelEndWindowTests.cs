@@ -96,6 +96,21 @@ public class LevelEndWindowTests
     }
 
     [Fact]
+    public void A_hide_while_the_window_still_shows_stops_the_show_and_hides_it()
+    {
+        using var scene = new UiScene().PastOpeningFade();
+        var log = new WindowLog(scene);
+        End(scene, win: true);
+        var window = scene.Find<LevelEndWindow>();
+        scene.Host.RunSeconds(0.8);
+
+        window.Hide();
+        Assert.True(scene.Host.RunUntil(() => window.sceneObject.isDestroyed, 3));
+
+        Assert.Equal(["ShowStart", "Created", "HideStart", "HideComplete"], log.lines.Select(l => l.Split(' ')[0]));
+    }
+
+    [Fact]
     public void A_window_destroyed_while_it_shows_gets_no_further_callback()
     {
         using var scene = new UiScene().PastOpeningFade();
