@@ -1,4 +1,3 @@
-using GameCore.GameScene.Installers;
 using GameCore.GameScene.Misc;
 using Platform.Container;
 using Platform.Core;
@@ -6,14 +5,17 @@ using Platform.Hosting;
 using ZelmoCore.Game.API;
 using ZelmoCore.Game.Installers;
 using ZelmoCore.Game.Settings;
+using ZelmoCore.Game.Views.UI.Windows;
 
 namespace Game.Tests.Composition;
 
 /// <summary>
 /// A headless engine with the framework's project installer and a "GameScene" holding the test's
-/// transition overlay, installed by the game scene installer and the test's own installers.
+/// transition overlay and a window container, installed by the framework's scene installer (the
+/// game's own scene is tested through its real builder) and the test's own installers.
+/// Its preferences live in a data folder of its own, removed on dispose.
 /// </summary>
-internal sealed class GameHarness
+internal sealed class GameHarness : IDisposable
 {
     private readonly Installer[] _sceneInstallers;
 
@@ -23,7 +25,8 @@ internal sealed class GameHarness
         Action<Scene>? buildScene = null,
         params Installer[] sceneInstallers)
     {
-        Host = new HeadlessHost();
+        DataFolder = Directory.CreateTempSubdirectory("ironlane-game-").FullName;
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = DataFolder });
         if (settings is not null)
         {
             SettingsCache.Of(Engine.Assets).Override(settings);
@@ -34,12 +37,15 @@ internal sealed class GameHarness
         Engine.Scenes.Register(GCStr.GameScene, scene =>
         {
             scene.CreateObject("Overlay").AddComponent<TestOverlay>();
+            scene.CreateObject("Windows").AddComponent<WindowContainer>();
             buildScene?.Invoke(scene);
-            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), new GameSceneInstaller(), .. _sceneInstallers]).container;
+            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), new FrameworkSceneInstaller(), .. _sceneInstallers]).container;
         });
     }
 
     public HeadlessHost Host { get; }
+
+    public string DataFolder { get; }
 
     public Engine Engine => Host.Engine;
 
@@ -58,8 +64,16 @@ internal sealed class GameHarness
         return this;
     }
 
+    public void Dispose() => Directory.Delete(DataFolder, recursive: true);
+
     private static void BindSceneObjects(ServiceContainer container) =>
         container.Bind<ITransitionOverlay>().FromComponentInHierarchy().AsSingle();
+}
+
+/// <summary>The framework's scene bindings alone, for the game scene's name.</summary>
+internal sealed class FrameworkSceneInstaller : ZelmoCoreSceneInstaller
+{
+    public override string currSceneName => GCStr.GameScene;
 }
 
 /// <summary>What happened, in order.</summary>
