@@ -4,7 +4,7 @@ namespace Desktop.Tests;
 public class AppSmokeTests
 {
     [WindowFact]
-    public void The_app_opens_its_window_draws_the_scene_and_saves_the_last_frame()
+    public void The_app_opens_its_window_draws_the_scene_and_its_title_and_saves_the_last_frame()
     {
         var folder = Directory.CreateTempSubdirectory("ironlane-smoke-").FullName;
         var png = Path.Combine(folder, "frame.png");
@@ -19,6 +19,24 @@ public class AppSmokeTests
         var sky = shot[shot.width / 2, 4];
         var track = shot[shot.width / 3, shot.height - 4];
         Assert.True(Screenshot.Distance(sky, track) > 60, $"sky {sky} and track {track} look alike");
+
+        // The sky is a vertical gradient, so in the band above the horizon anything that differs from
+        // its row's edge pixel is drawn over it: the start window's title.
+        var band = shot.height / 4;
+        var drawnOver = 0;
+        for (var y = 0; y < band; y++)
+        {
+            var edge = shot[2, y];
+            for (var x = 0; x < shot.width; x++)
+            {
+                if (Screenshot.Distance(shot[x, y], edge) > 90)
+                {
+                    drawnOver++;
+                }
+            }
+        }
+
+        Assert.True(drawnOver > shot.width * band / 100, $"only {drawnOver} pixels of the title band differ from the sky: no title was drawn");
         Directory.Delete(folder, recursive: true);
     }
 }
