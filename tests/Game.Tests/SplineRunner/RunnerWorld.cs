@@ -1,0 +1,68 @@
+using System.Numerics;
+using Platform.Container;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Splines;
+using ZelmoCoreModules.SplineRunner.SplineSwitcher;
+using ZelmoSignals;
+
+namespace Game.Tests.SplineRunner;
+
+/// <summary>
+/// A headless engine at 50 frames per second (one physics step per frame) whose scene is built by
+/// the test and installed with a hub, the scene's commutator subscribers and the test's own bindings.
+/// </summary>
+internal sealed class RunnerWorld
+{
+    private const string SceneName = "Runner test";
+
+    public RunnerWorld(Action<Scene> build, Action<ServiceContainer>? install = null)
+    {
+        Host = new HeadlessHost(new HeadlessHostOptions { FramesPerSecond = 50 });
+        var project = ProjectContext.Create(Host.Engine);
+        Host.Engine.Scenes.Register(SceneName, scene =>
+        {
+            build(scene);
+            Container = SceneContext.Install(scene, project, Installer.From(c =>
+            {
+                c.BindInterfacesAndSelfTo<SignalHub>().AsSingle().NonLazy();
+                foreach (var subscriber in scene.FindObjectsOfType<SplineCommutatorSubscriber>(includeInactive: true))
+                {
+                    c.BindInstance(subscriber);
+                }
+
+                install?.Invoke(c);
+            })).container;
+        });
+        Host.Engine.Scenes.LoadNow(SceneName);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ServiceContainer Container { get; private set; } = null!;
+
+    public SignalHub Hub => Container.Resolve<SignalHub>();
+
+    public Scene Scene => Host.Engine.ActiveScene;
+
+    /// <summary>Runs <paramref name="steps"/> physics steps (one per frame).</summary>
+    public void Step(int steps = 1) => Host.RunFrames(steps);
+
+    public static SplineComputer Spline(Scene scene, string name, params Vector3[] points)
+    {
+        var spline = scene.CreateObject(name).AddComponent<SplineComputer>();
+        spline.SetPoints(points.Select(p => new SplinePoint(p)).ToArray());
+        return spline;
+    }
+
+    public static Node Join(Scene scene, string name, params (SplineComputer spline, int point)[] connections)
+    {
+        var node = scene.CreateObject(name).AddComponent<Node>();
+        foreach (var (spline, point) in connections)
+        {
+            node.AddConnection(spline, point);
+        }
+
+        return node;
+    }
+}
