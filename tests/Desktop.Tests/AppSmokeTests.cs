@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
-
 namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
@@ -12,7 +9,7 @@ public class AppSmokeTests
         var folder = Directory.CreateTempSubdirectory("ironlane-smoke-").FullName;
         var png = Path.Combine(folder, "frame.png");
 
-        var (exitCode, output) = RunApp("--frames", "120", "--screenshot", png, "--data-dir", folder);
+        var (exitCode, output) = AppProcess.Run("--frames", "120", "--screenshot", png, "--data-dir", folder);
 
         Assert.True(exitCode == 0, $"the app exited with {exitCode}:\n{output}");
         var shot = Screenshot.Load(png);
@@ -23,28 +20,5 @@ public class AppSmokeTests
         var track = shot[shot.width / 3, shot.height - 4];
         Assert.True(Screenshot.Distance(sky, track) > 60, $"sky {sky} and track {track} look alike");
         Directory.Delete(folder, recursive: true);
-    }
-
-    private static (int ExitCode, string Output) RunApp(params string[] args)
-    {
-        var app = typeof(AppSmokeTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppAssembly").Value!;
-        Assert.True(File.Exists(app), $"the app is not built at {app}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(app);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the app did not finish its frames within two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

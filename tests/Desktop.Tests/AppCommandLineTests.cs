@@ -1,0 +1,43 @@
+namespace Desktop.Tests;
+
+/// <summary>The command line of the built game, run headless so that no display is needed.</summary>
+public sealed class AppCommandLineTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("ironlane-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_exits_cleanly()
+    {
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "30", "--seed", "3", "--data-dir", _folder);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'.")]
+    [InlineData("--frames", "Option --frames needs a value.")]
+    [InlineData("--frames zero", "Option --frames needs a whole number of at least 1, not 'zero'.")]
+    [InlineData("--size 100", "Option --size needs WIDTHxHEIGHT")]
+    [InlineData("--scene Nowhere --headless", "Unknown scene 'Nowhere'.")]
+    public void A_bad_command_line_is_refused_with_a_message_and_a_non_zero_exit(string args, string message)
+    {
+        var (exitCode, output) = AppProcess.Run([.. args.Split(' '), "--data-dir", _folder]);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_broken_input_script_is_refused_with_where_and_what()
+    {
+        var script = Path.Combine(_folder, "run.json");
+        File.WriteAllText(script, """{"events": [{"t": 1, "type": "press", "id": 0}]}""");
+
+        var (exitCode, output) = AppProcess.Run("--headless", "--input", script, "--data-dir", _folder);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("events[0]: missing number \"x\"", output, StringComparison.Ordinal);
+    }
+}
