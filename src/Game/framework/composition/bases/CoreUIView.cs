@@ -1,9 +1,14 @@
+using Platform.UI;
+
 namespace ZelmoCore.Game.Views.UI;
 
 /// <summary>Any element of the user interface; windows give <see cref="Show"/> and <see cref="Hide"/> their animations.</summary>
 public abstract class CoreUIView : CoreView
 {
-    // The element's screen-space rectangle, looked up on first use, joins here with the interface layout.
+    private RectTransform? _rectTransform;
+
+    /// <summary>The element's rectangle, looked up on first use (and added if the object has none) and kept.</summary>
+    public RectTransform rectTransform => _rectTransform ??= GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
 
     public virtual void Show() => sceneObject.SetActive(true);
 

@@ -1,0 +1,13 @@
+namespace ZelmoCore.Game.States;
+
+/// <summary>A machine of three states, created in parameter order; the first is the initial state.</summary>
+public abstract class StateMachine<T1, T2, T3> : StateMachine
+    where T1 : State, new()
+    where T2 : State, new()
+    where T3 : State, new()
+{
+    protected StateMachine()
+        : base(new List<State>(3) { new T1(), new T2(), new T3() })
+    {
+    }
+}

@@ -1,0 +1,45 @@
+using Platform.Container;
+using Platform.Tweens;
+using Platform.UI;
+using ZelmoCore.Game.Misc;
+using ZelmoCore.Game.States;
+
+namespace ZelmoCore.Game.Views.UI.Hints;
+
+/// <summary>A "drag to steer" hint: hidden from the start, shown on entering its state, faded out and destroyed after the first drag that follows.</summary>
+public sealed class ControlHintDrag : ControlHint
+{
+    /// <summary>Seconds of the fade-out after the first drag.</summary>
+    public const float FadeDuration = 0.5f;
+
+    private bool _fading;
+
+    [Inject]
+    public void Construct()
+    {
+        Hide();
+        hub.Get<ZCSgnl.StateMachineSignals.Switch>().On(OnSwitch).OffWhen(() => isDestroyed);
+    }
+
+    private void OnSwitch(State state)
+    {
+        if (!string.Equals(state.id, _activateOnState, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        Show();
+        eventCatcher.onDrag.Once(OnFirstDrag, single: true).OffWhen(() => isDestroyed);
+    }
+
+    private void OnFirstDrag(PointerEventData pointer)
+    {
+        if (_fading)
+        {
+            return;
+        }
+
+        _fading = true;
+        canvasGroup.TweenAlpha(0f, FadeDuration).SetLink(sceneObject).OnComplete(() => Destroy(0f));
+    }
+}
