@@ -39,7 +39,7 @@ public sealed class HintHandMotion : Component, IUpdate
         _rect!.anchoredPosition = _centre + PointAt(amplitude, _phase);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _rect = GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
         _centre = _rect.anchoredPosition;
