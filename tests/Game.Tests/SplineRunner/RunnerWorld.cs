@@ -2,7 +2,15 @@ using System.Numerics;
 using Platform.Container;
 using Platform.Core;
 using Platform.Hosting;
+using Game.Tests.Composition;
+using Platform.Preferences;
 using Platform.Splines;
+using ZelmoCore.Game.API;
+using ZelmoCore.Game.Installers;
+using ZelmoCore.Game.Managers;
+using ZelmoCore.Game.Saveables.Prefs;
+using ZelmoCore.Game.Settings;
+using ZelmoCoreModules.SplineRunner.Settings;
 using ZelmoCoreModules.SplineRunner.SplineSwitcher;
 using ZelmoSignals;
 
@@ -16,16 +24,24 @@ internal sealed class RunnerWorld
 {
     private const string SceneName = "Runner test";
 
-    public RunnerWorld(Action<Scene> build, Action<ServiceContainer>? install = null)
+    public RunnerWorld(Action<Scene> build, Action<ServiceContainer>? install = null, params SettingsSO[] settings)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FramesPerSecond = 50 });
+        var cache = SettingsCache.Of(Host.Engine.Assets);
+        foreach (var asset in settings)
+        {
+            Override(cache, asset);
+        }
+
         var project = ProjectContext.Create(Host.Engine);
         Host.Engine.Scenes.Register(SceneName, scene =>
         {
+            scene.CreateObject("Overlay").AddComponent<TestOverlay>();
             build(scene);
             Container = SceneContext.Install(scene, project, Installer.From(c =>
             {
                 c.BindInterfacesAndSelfTo<SignalHub>().AsSingle().NonLazy();
+                BindWhatALevelNeeds(c);
                 foreach (var subscriber in scene.FindObjectsOfType<SplineCommutatorSubscriber>(includeInactive: true))
                 {
                     c.BindInstance(subscriber);
@@ -47,6 +63,33 @@ internal sealed class RunnerWorld
 
     /// <summary>Runs <paramref name="steps"/> physics steps (one per frame).</summary>
     public void Step(int steps = 1) => Host.RunFrames(steps);
+
+    /// <summary>A level reloads through the scene loader and keeps its outcome in saved values (in a folder that only a save would create).</summary>
+    private static void BindWhatALevelNeeds(ServiceContainer c)
+    {
+        c.BindInstance(SceneName).WithId(ZelmoCoreSceneInstaller.CurrSceneNameId);
+        c.Bind<ITransitionOverlay>().FromComponentInHierarchy().AsSingle();
+        c.Bind<SceneLoader>().AsSingle();
+        var folder = Path.Combine(Path.GetTempPath(), "ironlane-runner-" + Guid.NewGuid().ToString("N"));
+        c.BindInstance(new EncryptedPreferences(new PreferenceStore(folder), PreferenceKey.Generate()));
+        c.Bind<LevelNumSV>().AsSingle();
+        c.Bind<LevelPrevPlayedIndexWinSV>().AsSingle();
+    }
+
+    private static void Override(SettingsCache cache, SettingsSO asset)
+    {
+        switch (asset)
+        {
+            case GameCoreSettings core:
+                cache.Override(core);
+                break;
+            case SplineRunnerSettings runner:
+                cache.Override(runner);
+                break;
+            default:
+                throw new ArgumentException($"No override for {asset.GetType().Name} here.", nameof(asset));
+        }
+    }
 
     public static SplineComputer Spline(Scene scene, string name, params Vector3[] points)
     {
