@@ -11,7 +11,8 @@ namespace GameCore.Authoring;
 /// <summary>
 /// Turns a level file's track into scene objects under the level's root: one object with a
 /// <see cref="SplineComputer"/> per spline (and a <see cref="SplineTrack"/> for those with a width),
-/// one <see cref="Node"/> per junction, all below an object named <see cref="RootName"/>.
+/// one <see cref="Node"/> per junction, all below an object named <see cref="RootName"/> whose
+/// <see cref="Splines"/> item names the first spline of the file as the one the run starts on.
 /// </summary>
 /// <remarks>
 /// Runs in the level template's builder, before the level wakes, so the splines exist when the
@@ -44,6 +45,7 @@ public static class LevelTrackBuilder
             BuildNode(root, file.nodes[i], source, $"nodes[{i}]", byName);
         }
 
+        root.AddComponent<Splines>()._first = splines.Count > 0 ? splines[0] : null;
         return splines;
     }
 

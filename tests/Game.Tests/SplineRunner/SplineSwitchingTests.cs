@@ -1,7 +1,10 @@
 using System.Numerics;
+using GameCore.Authoring;
+using GameCore.Scripts.GameScene.GameplayItems;
 using Platform.Core;
 using Platform.Logging;
 using Platform.Splines;
+using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCoreModules.SplineRunner.SplineSwitcher;
 
 namespace Game.Tests.SplineRunner;
@@ -109,6 +112,49 @@ public class SplineSwitchingTests
         Assert.Same(_a, runner.spline);
         Assert.Equal(0, switched);
         Assert.True(world.Host.LogSink.Contains(LogLevel.Error, LinearSplineCommutator.TooManyConnectionsMessage));
+    }
+
+    [Fact]
+    public void The_first_spline_setter_puts_the_listed_users_on_the_level_s_first_spline_before_start_up()
+    {
+        SplineFollower listed = null!, unlisted = null!;
+        Level level = null!;
+        var world = new RunnerWorld(
+            scene =>
+            {
+                level = scene.CreateObject("Level").AddComponent<Level>();
+                LevelTrackBuilder.Build(level.sceneObject, new LevelFile
+                {
+                    splines =
+                    [
+                        new LevelSplineEntry { name = "Run", width = 0f, points = [new(0f, 0f, 0f), new(0f, 0f, 10f)] },
+                        new LevelSplineEntry { name = "Finish", width = 0f, points = [new(0f, 0f, 10f), new(0f, 0f, 20f)] },
+                    ],
+                }, "Levels/Test.json");
+                listed = scene.CreateObject("Listed").AddComponent<SplineFollower>();
+                unlisted = scene.CreateObject("Unlisted").AddComponent<SplineFollower>();
+                scene.CreateObject("Setter").AddComponent<FirstSplineSetter>()._sceneSplineUsers = [listed];
+            },
+            c => c.BindInstance(level));
+
+        Assert.Equal("Run", listed.spline?.name);
+        Assert.Null(unlisted.spline);
+        Assert.Empty(world.Host.LogSink.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_level_without_a_first_spline_is_reported_by_the_first_spline_setter()
+    {
+        Level level = null!;
+        var world = new RunnerWorld(
+            scene =>
+            {
+                level = scene.CreateObject("Level").AddComponent<Level>();
+                scene.CreateObject("Setter").AddComponent<FirstSplineSetter>();
+            },
+            c => c.BindInstance(level));
+
+        Assert.True(world.Host.LogSink.Contains(LogLevel.Error, FirstSplineSetter.NoFirstSplineMessage));
     }
 
     private void Track(Scene scene)
