@@ -4,6 +4,7 @@ using Platform.Desktop;
 using Platform.Desktop.Ui;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Preferences;
 using Platform.Timing;
 using ZelmoCore.Game.Settings;
 
@@ -54,7 +55,7 @@ public static class GameLauncher
         {
             GameBoot.Register(engine);
         }
-        catch (SettingsAssetsException e)
+        catch (Exception e) when (e is SettingsAssetsException or PreferenceKeyException)
         {
             Console.Error.WriteLine(e.Message);
             return 3;

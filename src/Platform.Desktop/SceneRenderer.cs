@@ -37,12 +37,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Gathers what <paramref name="camera"/> sees into <see cref="renderList"/> (the scene walk).</summary>
     public void Gather(Engine engine, Camera camera) => renderList.Build(engine, camera);
 
-    /// <summary>Draws <see cref="renderList"/> from <paramref name="camera"/> with the scene's light and fog.</summary>
-    public void Submit(Camera camera, SceneLook look)
+    /// <summary>Draws <see cref="renderList"/> from <paramref name="camera"/> with the scene's light and fog, the picture moved by <paramref name="jolt"/> pixels.</summary>
+    public void Submit(Camera camera, SceneLook look, Vector2 jolt = default)
     {
         // Any camera opens 3D mode (depth test, a fresh matrix stack); the matrices are then replaced by the engine's own.
         BeginMode3D(new Camera3D { Position = camera.transform.position, Target = camera.transform.position + camera.transform.forward, Up = camera.transform.up, FovY = camera.fieldOfView, Projection = CameraProjection.Perspective });
-        Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera));
+        Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, jolt, new Vector2(GetScreenWidth(), GetScreenHeight())));
         Rlgl.SetMatrixModelView(ViewMatrices.View(camera));
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(look, camera.transform.position);
@@ -91,7 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The whole picture: sky, then the scene from <paramref name="camera"/> if there is one.</summary>
+    /// <summary>The whole picture: sky, then the scene from <paramref name="camera"/> if there is one, shaken by the engine's screen jolt.</summary>
     public void Draw(Engine engine, Camera? camera)
     {
         var look = engine.ActiveScene.look;
@@ -99,7 +99,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null)
         {
             Gather(engine, camera);
-            Submit(camera, look);
+            Submit(camera, look, engine.GetFrameSystem<ScreenJolt>()?.offset ?? Vector2.Zero);
         }
     }
 

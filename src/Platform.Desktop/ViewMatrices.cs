@@ -34,6 +34,24 @@ public static class ViewMatrices
         return m;
     }
 
+    /// <summary>
+    /// The projection with its whole picture moved by <paramref name="pixelShift"/> (x right, y up)
+    /// on a screen of <paramref name="screenSize"/> pixels: the screen jolt.
+    /// </summary>
+    public static Matrix4x4 Projection(Camera camera, Vector2 pixelShift, Vector2 screenSize)
+    {
+        var m = Projection(camera);
+        if (pixelShift == Vector2.Zero || screenSize.X <= 0f || screenSize.Y <= 0f)
+        {
+            return m;
+        }
+
+        // Adding a multiple of clip w to clip x and y moves every point by the same part of the screen, near or far.
+        m.M13 -= 2f * pixelShift.X / screenSize.X;
+        m.M23 -= 2f * pixelShift.Y / screenSize.Y;
+        return m;
+    }
+
     /// <summary>A world matrix (row-vector convention) in the native layout.</summary>
     public static Matrix4x4 Model(in Matrix4x4 world) => Matrix4x4.Transpose(world);
 }

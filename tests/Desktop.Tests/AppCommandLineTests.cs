@@ -30,6 +30,18 @@ public sealed class AppCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_malformed_preference_key_in_the_environment_stops_the_start_with_what_is_wrong()
+    {
+        var environment = new Dictionary<string, string> { ["IRONLANE_PREFS_KEY"] = "not a key" };
+
+        var (exitCode, output) = AppProcess.Run(environment, "--headless", "--frames", "5", "--data-dir", _folder);
+
+        Assert.Equal(3, exitCode);
+        Assert.Contains("The environment variable IRONLANE_PREFS_KEY must be the base64 text of 32 bytes", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_folder, "prefs.key")));
+    }
+
+    [Fact]
     public void A_broken_input_script_is_refused_with_where_and_what()
     {
         var script = Path.Combine(_folder, "run.json");

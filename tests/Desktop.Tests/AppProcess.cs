@@ -6,11 +6,19 @@ namespace Desktop.Tests;
 /// <summary>Runs the built game as a child process and collects what it printed.</summary>
 internal static class AppProcess
 {
-    public static (int ExitCode, string Output) Run(params string[] args)
+    public static (int ExitCode, string Output) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the game with these environment variables set for it.</summary>
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var app = typeof(AppProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppAssembly").Value!;
         Assert.True(File.Exists(app), $"the app is not built at {app}");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         start.ArgumentList.Add(app);
         foreach (var arg in args)
         {

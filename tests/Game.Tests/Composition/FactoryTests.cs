@@ -18,7 +18,7 @@ public class FactoryTests
     [Fact]
     public void The_template_factory_creates_under_the_parent_with_every_component_injected_before_it_wakes()
     {
-        var harness = new GameHarness(sceneInstallers: Installer.From(c =>
+        using var harness = new GameHarness(sceneInstallers: Installer.From(c =>
             c.BindFactory<Template, Transform?, Window, Window.Factory>().FromFactory<TemplateFactoryEx<Window>>()));
         harness.LoadGameScene();
         var container = harness.Engine.ActiveScene.CreateObject("WindowContainer");
@@ -35,7 +35,7 @@ public class FactoryTests
     [Fact]
     public void The_template_factory_refuses_a_missing_template_with_its_message()
     {
-        var harness = new GameHarness().LoadGameScene();
+        using var harness = new GameHarness().LoadGameScene();
         var factory = new TemplateFactoryEx<Window>(harness.Scene);
         var roots = harness.Engine.ActiveScene.rootObjects.Count;
 
@@ -48,7 +48,7 @@ public class FactoryTests
     [Fact]
     public void The_named_object_factory_makes_a_new_object_with_an_injected_component()
     {
-        var harness = new GameHarness(sceneInstallers: Installer.From(c =>
+        using var harness = new GameHarness(sceneInstallers: Installer.From(c =>
             c.BindFactory<string, Window.Part, Window.Part.Factory>().FromFactory<SceneObjectWithComponentFactory<Window.Part>>()));
         harness.LoadGameScene();
 

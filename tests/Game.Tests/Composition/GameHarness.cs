@@ -12,8 +12,9 @@ namespace Game.Tests.Composition;
 /// <summary>
 /// A headless engine with the framework's project installer and a "GameScene" holding the test's
 /// transition overlay, installed by the game scene installer and the test's own installers.
+/// Its preferences live in a data folder of its own, removed on dispose.
 /// </summary>
-internal sealed class GameHarness
+internal sealed class GameHarness : IDisposable
 {
     private readonly Installer[] _sceneInstallers;
 
@@ -23,7 +24,8 @@ internal sealed class GameHarness
         Action<Scene>? buildScene = null,
         params Installer[] sceneInstallers)
     {
-        Host = new HeadlessHost();
+        DataFolder = Directory.CreateTempSubdirectory("ironlane-game-").FullName;
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = DataFolder });
         if (settings is not null)
         {
             SettingsCache.Of(Engine.Assets).Override(settings);
@@ -41,6 +43,8 @@ internal sealed class GameHarness
 
     public HeadlessHost Host { get; }
 
+    public string DataFolder { get; }
+
     public Engine Engine => Host.Engine;
 
     public ProjectContext Project { get; }
@@ -57,6 +61,8 @@ internal sealed class GameHarness
         Engine.Scenes.LoadNow(GCStr.GameScene);
         return this;
     }
+
+    public void Dispose() => Directory.Delete(DataFolder, recursive: true);
 
     private static void BindSceneObjects(ServiceContainer container) =>
         container.Bind<ITransitionOverlay>().FromComponentInHierarchy().AsSingle();

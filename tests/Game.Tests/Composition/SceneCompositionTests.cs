@@ -14,7 +14,7 @@ public class SceneCompositionTests
     [Fact]
     public void The_game_scene_binds_its_name_its_hub_and_its_loader()
     {
-        var harness = new GameHarness().LoadGameScene();
+        using var harness = new GameHarness().LoadGameScene();
         var scene = harness.Scene;
 
         var loader = scene.Resolve<SceneLoader>();
@@ -28,7 +28,7 @@ public class SceneCompositionTests
     [Fact]
     public void Every_construct_subscription_hears_the_first_dispatch_of_an_initialize()
     {
-        var harness = new GameHarness(
+        using var harness = new GameHarness(
             buildScene: scene => scene.CreateObject("View").AddComponent<ReadyView>(),
             sceneInstallers: Installer.From(c =>
             {
@@ -44,7 +44,7 @@ public class SceneCompositionTests
     [Fact]
     public void A_reload_gives_a_fresh_hub_and_nothing_of_the_old_scene_is_called()
     {
-        var harness = new GameHarness(sceneInstallers: Installer.From(c =>
+        using var harness = new GameHarness(sceneInstallers: Installer.From(c =>
             c.BindInterfacesAndSelfTo<ReadyListener>().AsSingle().NonLazy()));
         harness.LoadGameScene();
         var oldHub = harness.Scene.Resolve<SignalHub>();
@@ -65,7 +65,7 @@ public class SceneCompositionTests
     [Fact]
     public void The_loader_changes_the_scene_only_once_the_overlay_has_covered_the_screen_and_only_once()
     {
-        var harness = new GameHarness().LoadGameScene();
+        using var harness = new GameHarness().LoadGameScene();
         var overlay = harness.Overlay;
         var scenes = harness.Engine.Scenes;
 

@@ -1,4 +1,5 @@
 using Platform.Preferences;
+using ZelmoCore.Game.Misc;
 
 namespace ZelmoCore.Game.Saveables.Prefs;
 
@@ -10,7 +11,7 @@ public sealed class LevelPrevPlayedIndexSV : IntSaveableValuePrefs
     {
     }
 
-    public override string key => SavedValueKeys.LevelPrevPlayed;
+    public override string key => ZCStr.LevelPrevPlayed;
 
     public override int defaultValue => -1;
 }

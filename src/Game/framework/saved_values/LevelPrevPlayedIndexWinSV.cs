@@ -1,4 +1,5 @@
 using Platform.Preferences;
+using ZelmoCore.Game.Misc;
 
 namespace ZelmoCore.Game.Saveables.Prefs;
 
@@ -10,7 +11,7 @@ public sealed class LevelPrevPlayedIndexWinSV : BoolSaveableValuePrefs
     {
     }
 
-    public override string key => SavedValueKeys.LevelPrevPlayedWin;
+    public override string key => ZCStr.LevelPrevPlayedWin;
 
     public override bool defaultValue => true;
 }

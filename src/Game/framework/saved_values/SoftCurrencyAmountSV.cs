@@ -1,4 +1,5 @@
 using Platform.Preferences;
+using ZelmoCore.Game.Misc;
 
 namespace ZelmoCore.Game.Saveables.Prefs;
 
@@ -10,7 +11,7 @@ public sealed class SoftCurrencyAmountSV : IntSaveableValuePrefs
     {
     }
 
-    public override string key => SavedValueKeys.SoftCurrencyAmount;
+    public override string key => ZCStr.SoftCurrencyAmount;
 
     public override int defaultValue => 0;
 }

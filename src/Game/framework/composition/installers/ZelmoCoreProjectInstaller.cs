@@ -1,5 +1,9 @@
 using Platform.Container;
+using Platform.Preferences;
+using ZelmoCore.Game.API;
+using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Misc;
+using ZelmoCore.Game.Saveables.Prefs;
 using ZelmoCore.Game.Settings;
 
 namespace ZelmoCore.Game.Installers;
@@ -20,6 +24,7 @@ public class ZelmoCoreProjectInstaller : Installer
         var engine = container.engine;
         SettingsCheck.RequireAll(engine.Assets, SettingsCheck.ClassesOf(typeof(GameCoreSettings).Assembly));
         engine.targetFrameRate = _targetFrameRate;
+        BindPreferences();
         BindRemoteConfigService();
         BindLevelNumSV();
         if (GameCoreSettings.def.enableSoftCurrency)
@@ -27,7 +32,7 @@ public class ZelmoCoreProjectInstaller : Installer
             BindSoftCurrency();
         }
 
-        // The slow-motion controller binds here: single, lazy.
+        container.Bind<SlowMotionController>().AsSingle();
         container.Bind<EngineEventProvider>().FromNewComponentOnNewObject().WithObjectName(nameof(EngineEventProvider)).AsSingle();
         BindShowAdsRC();
 
@@ -43,18 +48,31 @@ public class ZelmoCoreProjectInstaller : Installer
     /// <summary>The saved level number, the previously played level index and its outcome.</summary>
     protected virtual void BindLevelNumSV()
     {
-        // The three saved level values bind here: each single, to its interfaces and itself, non-lazy.
+        BindSavedValue<LevelNumSV>();
+        BindSavedValue<LevelPrevPlayedIndexSV>();
+        BindSavedValue<LevelPrevPlayedIndexWinSV>();
     }
 
     /// <summary>The saved soft currency balance; bound only when the settings enable the soft currency.</summary>
-    protected virtual void BindSoftCurrency()
-    {
-        // The saved soft currency amount binds here: single, to its interfaces and itself, non-lazy.
-    }
+    protected virtual void BindSoftCurrency() => BindSavedValue<SoftCurrencyAmountSV>();
 
     /// <summary>The remote switch that allows ads.</summary>
     protected virtual void BindShowAdsRC()
     {
         // The remote show-ads value binds here: single, to its interfaces and itself, non-lazy.
+    }
+
+    /// <summary>Binds a saved value as a single instance to its interfaces and itself, created (and read) at start-up.</summary>
+    protected void BindSavedValue<T>()
+        where T : ISavable => container.BindInterfacesAndSelfTo<T>().AsSingle().NonLazy();
+
+    /// <summary>
+    /// The preference store in the engine's data folder (plain values such as the squat hint count)
+    /// and the enciphered layer over it that the saved values use; both made on first use.
+    /// </summary>
+    private void BindPreferences()
+    {
+        container.Bind<PreferenceStore>().FromMethod(c => new PreferenceStore(c.engine.DataDirectory)).AsSingle();
+        container.Bind<EncryptedPreferences>().FromMethod(c => EncryptedPreferences.Open(c.Resolve<PreferenceStore>())).AsSingle();
     }
 }
