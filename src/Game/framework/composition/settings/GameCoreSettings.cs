@@ -1,8 +1,10 @@
 using ZelmoCore.Game.Misc;
+using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
+using ZelmoCore.Game.Scripts.LevelSystem.Loop;
 
 namespace ZelmoCore.Game.Settings;
 
-/// <summary>The framework's own tuning: the game's title, the level end windows, the soft currency switch and the first gesture.</summary>
+/// <summary>The framework's own tuning: the game's title, the level end windows, the soft currency switch, the first gesture and the choice of levels.</summary>
 public sealed class GameCoreSettings : Settings<GameCoreSettings>
 {
     /// <summary>The game's title; the level start window shows it in upper case.</summary>
@@ -18,7 +20,11 @@ public sealed class GameCoreSettings : Settings<GameCoreSettings>
 
     public int levelColorsStep = 3;
 
-    // The level collector's kind and the levels' loop policy join here with the level system.
+    /// <summary>How the chosen level is instantiated.</summary>
+    public LevelCollector.CollectorType levelCollector = LevelCollector.CollectorType.SceneContext;
+
+    /// <summary>How levels follow one another after the last.</summary>
+    public LoopType levelsLoop = LoopType.Repeat;
 
     /// <summary>Templates and delays of the windows shown when a level ends.</summary>
     public sealed class LevelEndWindows

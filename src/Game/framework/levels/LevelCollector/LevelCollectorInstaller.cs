@@ -1,0 +1,71 @@
+using Platform.Container;
+using Platform.Core;
+using Platform.Logging;
+using Platform.Resources;
+using ZelmoCore.Game.Scripts.LevelSystem.Loop;
+using ZelmoCore.Game.Settings;
+
+namespace ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
+
+/// <summary>
+/// Project bindings of the level system: the loop policy and the collector that the settings
+/// name, and every level template of "Levels" for the collector.
+/// </summary>
+public sealed class LevelCollectorInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        BindLoop();
+        BindCollector();
+        BindLevelTemplates();
+    }
+
+    private void BindLoop()
+    {
+        var loopType = GameCoreSettings.def.levelsLoop;
+        switch (loopType)
+        {
+            case LoopType.Repeat:
+                container.Bind<ILoopSelector>().To<RepeatLoop>().AsSingle();
+                break;
+            case LoopType.RandomAfterFirst:
+                container.Bind<ILoopSelector>().To<RandomLoopAfterFirstLoop>().AsSingle();
+                break;
+            default:
+                Log.Error($"Unknown type for loop type: {loopType}. Set Repeat Loop");
+                container.Bind<ILoopSelector>().To<RepeatLoop>().AsSingle();
+                break;
+        }
+    }
+
+    private void BindCollector()
+    {
+        var collectorType = GameCoreSettings.def.levelCollector;
+        switch (collectorType)
+        {
+            case LevelCollector.CollectorType.SceneContext:
+                container.Bind<LevelCollector>().To<LevelCollectorSceneContext>().AsSingle().NonLazy();
+                break;
+            case LevelCollector.CollectorType.ObjectContext:
+                container.Bind<LevelCollector>().To<LevelCollectorObjectContext>().AsSingle().NonLazy();
+                break;
+            default:
+                Log.Error($"Unknown type for collector type: {collectorType}. Set  SceneContext Collector");
+                container.Bind<LevelCollector>().To<LevelCollectorSceneContext>().AsSingle().NonLazy();
+                break;
+        }
+    }
+
+    private void BindLevelTemplates()
+    {
+        var errors = new List<AssetFormatException>();
+        var templates = LevelTemplates.LoadAll(container.engine.Assets, errors);
+        foreach (var error in errors)
+        {
+            Log.Error($"Level left out: {error.Message}");
+        }
+
+        container.Bind<Template[]>().FromInstance([.. templates]).WhenInjectedInto<LevelCollector>();
+        container.BindInstance(new LevelFileErrors([.. errors.Select(e => e.Message)]));
+    }
+}

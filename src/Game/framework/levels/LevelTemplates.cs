@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Platform.Container;
+using Platform.Core;
+using Platform.Logging;
+using Platform.Resources;
+using ZelmoCore.Game.LevelSystem;
+
+namespace ZelmoCore.Game.Scripts.LevelSystem;
+
+/// <summary>
+/// Turns the level files of content/Levels into level templates, in ordinal order of file names:
+/// a root with the <see cref="Level"/>, its own object container (<see cref="LevelInstaller"/>),
+/// the track's data (<see cref="LevelLayout"/>) and the items made from their registered templates.
+/// </summary>
+public static class LevelTemplates
+{
+    public const string Folder = "Levels";
+
+    /// <summary>
+    /// Every level that reads and checks; a file that does not is added to <paramref name="errors"/>
+    /// (naming the file and the problem) and left out.
+    /// </summary>
+    /// <remarks>Item templates must be registered before: each item's template is looked up here.</remarks>
+    public static List<Template> LoadAll(AssetStore assets, List<AssetFormatException> errors)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(errors);
+        var templates = new List<Template>();
+        foreach (var (path, level) in assets.LoadAll<LevelFile>(Folder, errors))
+        {
+            var file = assets.DisplayName(path);
+            try
+            {
+                LevelFileCheck.Check(level, assets, file);
+            }
+            catch (AssetFormatException e)
+            {
+                errors.Add(e);
+                continue;
+            }
+
+            var name = string.IsNullOrWhiteSpace(level.name) ? path[(Folder.Length + 1)..] : level.name;
+            templates.Add(new Template(name, root => Build(root, assets, level, file)));
+        }
+
+        return templates;
+    }
+
+    private static void Build(SceneObject root, AssetStore assets, LevelFile level, string file)
+    {
+        root.AddComponent<GameObjectContext>().installers.Add(new LevelInstaller());
+        root.AddComponent<Level>();
+        var layout = root.AddComponent<LevelLayout>();
+        layout.file = level;
+        layout.source = file;
+        for (var i = 0; i < level.items.Count; i++)
+        {
+            var entry = level.items[i];
+            var where = $"$.items[{i}]";
+            root.scene.Instantiate(assets.LoadTemplate(entry.template)!, root.transform, item => Place(item, entry, file, where));
+        }
+    }
+
+    private static void Place(SceneObject item, LevelItemEntry entry, string file, string where)
+    {
+        if (!string.IsNullOrWhiteSpace(entry.name))
+        {
+            item.name = entry.name;
+        }
+
+        item.transform.localPosition = entry.position;
+        item.transform.localEulerAngles = entry.rotation;
+        item.transform.localScale = entry.scale;
+        try
+        {
+            LevelItemFields.Apply(item, entry.fields ?? new Dictionary<string, JsonElement>(), file, where);
+        }
+        catch (AssetFormatException e)
+        {
+            // Field names and values can only be checked against the built item: the item keeps its
+            // template's value and the level plays on.
+            Log.Error(e.Message);
+        }
+    }
+}

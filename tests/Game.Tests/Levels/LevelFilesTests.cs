@@ -1,0 +1,110 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Resources;
+using Game.Tests.Composition;
+using ZelmoCore.Game.Scripts.LevelSystem;
+using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
+using ZelmoCore.Game.Scripts.LevelSystem.Loop;
+
+namespace Game.Tests.Levels;
+
+public class LevelFilesTests
+{
+    private const string Track = """ "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 50]] } ] """;
+
+    [Theory]
+    [InlineData("""{ "splines": [ """, "content/Levels/002.json: at $")]
+    [InlineData("""{ "name": "x", "speed": 3, """ + Track + "}", "content/Levels/002.json: at $.speed")]
+    [InlineData("""{ "splines": [] }""", "content/Levels/002.json: at $.splines: a level needs at least one spline")]
+    [InlineData("""{ "splines": [ { "name": "Main", "points": [[0, 0, 0]] } ] }""", "at $.splines[0].points: a spline needs at least two points")]
+    [InlineData("""{ "splines": [ { "name": "", "points": [[0, 0, 0], [0, 0, 1]] } ] }""", "at $.splines[0].name: a spline needs a name")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]], "gaps": [[0.6, 0.2]] } ] }""", "at $.splines[0].gaps[0]: a gap is [from, to]")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]], "width": -1 } ] }""", "at $.splines[0].width")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]] }, { "name": "A", "points": [[0, 0, 0], [0, 0, 1]] } ] }""", "at $.splines[1].name: another spline is already named 'A'")]
+    [InlineData("{" + Track + """, "nodes": [ { "name": "J", "connections": [ { "spline": "Side", "point": 0 } ] } ] }""", "at $.nodes[0].connections[0].spline: no spline is named 'Side'")]
+    [InlineData("{" + Track + """, "nodes": [ { "name": "J", "connections": [ { "spline": "Main", "point": 2 } ] } ] }""", "at $.nodes[0].connections[0].point: spline 'Main' has points 0 to 1, not 2")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Lava" } ] }""", "at $.items[0].template: no template is registered at 'Items/Lava'")]
+    [InlineData("{" + Track + """, "items": [ null ] }""", "at $.items[0]: an item cannot be null")]
+    public void A_level_file_that_cannot_be_used_is_reported_and_left_out(string json, string error)
+    {
+        using var content = new TempContent();
+        content.Write("Levels/001", LevelWorld.PlainLevel("first"));
+        content.Write("Levels/002", json);
+        content.Write("Levels/003", LevelWorld.PlainLevel("third"));
+        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        host.Engine.Assets.RegisterTemplate("Items/Stand", _ => { });
+        var errors = new List<AssetFormatException>();
+
+        var templates = LevelTemplates.LoadAll(host.Engine.Assets, errors);
+
+        Assert.Equal(["first", "third"], templates.Select(t => t.name));
+        Assert.Contains(error, Assert.Single(errors).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Items_are_made_from_their_templates_with_their_pose_and_field_values()
+    {
+        using var content = new TempContent();
+        content.Write("Levels/001", "{" + Track + """
+            , "items": [
+              { "template": "Items/Stand", "name": "Heavy", "position": [1, 0, 20], "rotation": [0, 90, 0], "scale": [2, 2, 2], "fields": { "weight": 25 } },
+              { "template": "Items/Stand", "position": [-1, 0, 30], "fields": { "height": 3 } }
+            ] }
+            """);
+        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
+        var templates = LevelTemplates.LoadAll(host.Engine.Assets, []);
+        host.Engine.Scenes.Register("S", _ => { });
+        var scene = host.Engine.Scenes.LoadNow("S");
+
+        var root = scene.Instantiate(Assert.Single(templates));
+
+        Assert.NotNull(root.GetComponent<Level>());
+        Assert.Equal("content/Levels/001.json", root.GetComponent<LevelLayout>()!.source);
+        Assert.Equal("Main", Assert.Single(root.GetComponent<LevelLayout>()!.file.splines).name);
+        var stands = root.GetComponentsInChildren<Stand>();
+        Assert.Equal(["Heavy", "Stand"], stands.Select(s => s.sceneObject.name));
+        Assert.Equal(new Vector3(1f, 0f, 20f), stands[0].transform.localPosition);
+        Assert.Equal(90f, stands[0].transform.localEulerAngles.Y, 3);
+        Assert.Equal(new Vector3(2f), stands[0].transform.localScale);
+        Assert.Equal(25, stands[0].weight);
+        Assert.Equal(10, stands[1].weight);
+        Assert.True(host.LogSink.Contains(LogLevel.Error, "content/Levels/001.json: at $.items[1].fields.height: no public field 'height' on any component of 'Stand'."));
+    }
+
+    [Fact]
+    public void Every_level_left_out_is_logged_by_the_installer_and_kept_for_the_error_screen()
+    {
+        using var world = new LevelWorld("a");
+        world.Content.Write("Levels/b", "{ nope");
+        world.Start();
+
+        Assert.Single(world.Collector.levelTemplates);
+        var message = Assert.Single(world.Errors.messages);
+        Assert.StartsWith("content/Levels/b.json", message, StringComparison.Ordinal);
+        Assert.True(world.Host.LogSink.Contains(LogLevel.Error, "Level left out: " + message));
+    }
+
+    [Theory]
+    [InlineData(typeof(LevelCollectorSceneContext), LevelCollector.CollectorType.SceneContext, typeof(RepeatLoop), LoopType.Repeat, null)]
+    [InlineData(typeof(LevelCollectorObjectContext), LevelCollector.CollectorType.ObjectContext, typeof(RandomLoopAfterFirstLoop), LoopType.RandomAfterFirst, null)]
+    [InlineData(typeof(LevelCollectorSceneContext), (LevelCollector.CollectorType)7, typeof(RepeatLoop), LoopType.Repeat, "Unknown type for collector type: 7. Set  SceneContext Collector")]
+    [InlineData(typeof(LevelCollectorSceneContext), LevelCollector.CollectorType.SceneContext, typeof(RepeatLoop), (LoopType)5, "Unknown type for loop type: 5. Set Repeat Loop")]
+    public void The_settings_choose_the_collector_and_the_loop(Type collector, LevelCollector.CollectorType collectorType, Type loop, LoopType loopType, string? error)
+    {
+        using var world = new LevelWorld("a");
+        world.Settings.levelCollector = collectorType;
+        world.Start(loopType);
+
+        Assert.IsType(collector, world.Collector);
+        Assert.IsType(loop, world.Collector.loopSelector);
+        Assert.Equal(error, world.Host.LogSink.Messages(LogLevel.Error).SingleOrDefault());
+    }
+
+    public sealed class Stand : Component
+    {
+        public int weight = 10;
+    }
+}
