@@ -1,4 +1,3 @@
-using System.Globalization;
 using GameCore.GameScene.GameplayItems;
 using Platform.Core;
 using Platform.Logging;
@@ -16,8 +15,8 @@ namespace GameCore.Authoring;
 /// </summary>
 /// <remarks>
 /// Runs in the level template's builder, before the level wakes, so the splines exist when the
-/// scene is injected. A broken entry is reported with the file and where in it, and left out; the
-/// rest of the track is built.
+/// scene is injected. The file must have passed <see cref="LevelFileCheck"/>; a control point that
+/// two nodes claim is reported with the file and where, and keeps the first node.
 /// </remarks>
 public static class LevelTrackBuilder
 {
@@ -32,67 +31,34 @@ public static class LevelTrackBuilder
         var root = levelRoot.scene.CreateObject(RootName, levelRoot.transform);
         var splines = new List<SplineComputer>();
         var byName = new Dictionary<string, SplineComputer>(StringComparer.Ordinal);
-        for (var i = 0; i < file.splines.Count; i++)
+        foreach (var entry in file.splines)
         {
-            if (BuildSpline(root, file.splines[i], source, $"splines[{i}]", byName) is { } spline)
-            {
-                splines.Add(spline);
-            }
+            var spline = BuildSpline(root, entry);
+            splines.Add(spline);
+            byName.Add(entry.name, spline);
         }
 
         for (var i = 0; i < file.nodes.Count; i++)
         {
-            BuildNode(root, file.nodes[i], source, $"nodes[{i}]", byName);
+            BuildNode(root, file.nodes[i], source, $"$.nodes[{i}]", byName);
         }
 
         root.AddComponent<Splines>()._first = splines.Count > 0 ? splines[0] : null;
         return splines;
     }
 
-    private static SplineComputer? BuildSpline(SceneObject root, LevelSplineEntry entry, string source, string where, Dictionary<string, SplineComputer> byName)
+    private static SplineComputer BuildSpline(SceneObject root, LevelSplineEntry entry)
     {
-        if (string.IsNullOrEmpty(entry.name))
-        {
-            return Skip(source, where, "a spline needs a name; it is left out.");
-        }
-
-        if (byName.ContainsKey(entry.name))
-        {
-            return Skip(source, where, $"a second spline named '{entry.name}'; it is left out.");
-        }
-
-        if (entry.points.Count < 2)
-        {
-            return Skip(source, $"{where}.points", $"spline '{entry.name}' needs at least two points; it is left out.");
-        }
-
         // Set up before it wakes: the track reads its width and gaps then.
         var obj = root.scene.CreateObject(entry.name, root.transform);
         obj.SetActive(false);
         var spline = obj.AddComponent<SplineComputer>();
         spline.SetPoints(entry.points.Select(p => new SplinePoint(p)).ToArray());
-        byName.Add(entry.name, spline);
-
-        if (!(entry.width >= 0f && float.IsFinite(entry.width)))
-        {
-            Report(source, $"{where}.width", $"a width of {entry.width.ToString(CultureInfo.InvariantCulture)} is not a width; spline '{entry.name}' gets no track.");
-        }
-        else if (entry.width > 0f)
+        if (entry.width > 0f)
         {
             var track = obj.AddComponent<SplineTrack>();
             track.width = entry.width;
-            for (var g = 0; g < entry.gaps.Count; g++)
-            {
-                var gap = entry.gaps[g];
-                if (gap.X >= 0f && gap.X <= gap.Y && gap.Y <= 1f)
-                {
-                    track.gaps.Add(new PercentRange(gap.X, gap.Y));
-                }
-                else
-                {
-                    Report(source, $"{where}.gaps[{g}]", "a gap is [from, to] with 0 <= from <= to <= 1; it is left out.");
-                }
-            }
+            track.gaps = [.. entry.gaps.Select(g => new PercentRange(g.X, g.Y))];
         }
 
         obj.SetActive(true);
@@ -106,36 +72,20 @@ public static class LevelTrackBuilder
         for (var c = 0; c < entry.connections.Count; c++)
         {
             var connection = entry.connections[c];
-            var at = $"{where}.connections[{c}]";
-            if (!byName.TryGetValue(connection.spline, out var spline))
+            var spline = byName[connection.spline];
+            if (spline.GetNode(connection.point) is { } taken)
             {
-                Report(source, $"{at}.spline", $"no spline named '{connection.spline}'; the connection is left out.");
+                var problem = $"point {connection.point} of spline '{connection.spline}' already carries node '{taken.name}'; the connection is left out.";
+                Log.Error(new AssetFormatException(source, $"{where}.connections[{c}]", problem).Message);
+                continue;
             }
-            else if (connection.point < 0 || connection.point >= spline.pointCount)
-            {
-                Report(source, $"{at}.point", $"spline '{connection.spline}' has no point {connection.point}; the connection is left out.");
-            }
-            else if (spline.GetNode(connection.point) is { } taken)
-            {
-                Report(source, at, $"point {connection.point} of spline '{connection.spline}' already carries node '{taken.name}'; the connection is left out.");
-            }
-            else
-            {
-                if (node.connections.Count == 0)
-                {
-                    obj.transform.position = spline.EvaluatePosition(spline.GetPointPercent(connection.point));
-                }
 
-                node.AddConnection(spline, connection.point);
+            if (node.connections.Count == 0)
+            {
+                obj.transform.position = spline.EvaluatePosition(spline.GetPointPercent(connection.point));
             }
+
+            node.AddConnection(spline, connection.point);
         }
     }
-
-    private static SplineComputer? Skip(string source, string where, string problem)
-    {
-        Report(source, where, problem);
-        return null;
-    }
-
-    private static void Report(string source, string where, string problem) => Log.Error(new AssetFormatException(source, where, problem).Message);
 }

@@ -30,6 +30,7 @@ public class LevelTrackBuilderTests
         var splines = LevelTrackBuilder.Build(level, file, "Levels/Test.json");
 
         Assert.Equal(["Run", "Finish"], splines.Select(s => s.name));
+        Assert.Same(splines[0], level.GetComponentInChildren<Splines>()!.first);
         Assert.All(splines, s => Assert.Same(level.transform, s.transform.parent!.parent));
         Assert.Equal(60f, (float)splines[0].CalculateLength(), 2);
         var track = splines[0].GetComponent<SplineTrack>()!;
@@ -43,33 +44,23 @@ public class LevelTrackBuilderTests
     }
 
     [Fact]
-    public void Broken_entries_are_reported_with_the_file_and_place_and_left_out()
+    public void A_point_that_two_nodes_claim_keeps_the_first_and_the_second_is_reported_with_its_place()
     {
         var level = _host.Engine.ActiveScene.CreateObject("Level");
         var file = new LevelFile
         {
-            splines =
-            [
-                Spline("Run", 6f, new(0f, 0f, 0f), new(0f, 0f, 30f)),
-                Spline("Run", 6f, new(5f, 0f, 0f), new(5f, 0f, 30f)),
-                Spline("Dot", 6f, new Vector3(0f, 0f, 0f)),
-                Spline("Wide", -1f, new(0f, 0f, 0f), new(0f, 0f, 10f)),
-            ],
-            nodes = [Node("Junction", ("Run", 1), ("Nowhere", 0), ("Run", 7))],
+            splines = [Spline("Run", 6f, new(0f, 0f, 0f), new(0f, 0f, 30f)), Spline("Side", 0f, new(0f, 0f, 30f), new(5f, 0f, 40f))],
+            nodes = [Node("First", ("Run", 1), ("Side", 0)), Node("Second", ("Side", 1), ("Run", 1))],
         };
-        file.splines[0].gaps = [new Vector2(0.5f, 0.2f)];
 
-        var splines = LevelTrackBuilder.Build(level, file, "Levels/Broken.json");
+        var splines = LevelTrackBuilder.Build(level, file, "Levels/Doubled.json");
 
-        Assert.Equal(["Run", "Wide"], splines.Select(s => s.name));
-        Assert.Empty(splines[0].GetComponent<SplineTrack>()!.gaps);
-        Assert.Null(splines[1].GetComponent<SplineTrack>());
-        Assert.Single(splines[0].GetNode(1)!.connections);
-        var errors = _host.LogSink.Messages(LogLevel.Error).ToList();
-        Assert.All(errors, e => Assert.StartsWith("Levels/Broken.json: at ", e, StringComparison.Ordinal));
+        Assert.Equal("First", splines[0].GetNode(1)!.name);
+        Assert.Equal("Second", splines[1].GetNode(1)!.name);
+        Assert.Single(splines[1].GetNode(1)!.connections);
         Assert.Equal(
-            ["splines[0].gaps[0]", "splines[1]", "splines[2].points", "splines[3].width", "nodes[0].connections[1].spline", "nodes[0].connections[2].point"],
-            errors.Select(e => e.Split(": ")[1]["at ".Length..]));
+            ["Levels/Doubled.json: at $.nodes[1].connections[1]: point 1 of spline 'Run' already carries node 'First'; the connection is left out."],
+            _host.LogSink.Messages(LogLevel.Error));
     }
 
     private static LevelSplineEntry Spline(string name, float width, params Vector3[] points) =>
