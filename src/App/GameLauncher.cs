@@ -6,6 +6,7 @@ using Platform.Input;
 using Platform.Logging;
 using Platform.Preferences;
 using Platform.Timing;
+using ZelmoCore.Game.Saveables.Prefs;
 using ZelmoCore.Game.Settings;
 
 namespace IronLane.App;
@@ -40,11 +41,17 @@ public static class GameLauncher
             Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless.");
         }
 
+        var dataDirectory = options.DataDir ?? DataFolder.Default;
+        if (options.ResetProgress)
+        {
+            ResetProgress(dataDirectory);
+        }
+
         var clock = options.Headless ? new SimulatedClock() : null;
         var engine = new Engine(new EngineOptions
         {
             Clock = clock ?? (IClock)new RealClock(),
-            DataDirectory = options.DataDir ?? DataFolder.Default,
+            DataDirectory = dataDirectory,
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -53,7 +60,11 @@ public static class GameLauncher
         engine.InputScript = script;
         try
         {
-            GameBoot.Register(engine);
+            var project = GameBoot.Register(engine);
+            if (options.Level is { } level)
+            {
+                project.container.Resolve<LevelNumSV>().value = level - 1;
+            }
         }
         catch (Exception e) when (e is SettingsAssetsException or PreferenceKeyException)
         {
@@ -70,6 +81,18 @@ public static class GameLauncher
 
         engine.Scenes.LoadNow(sceneName);
         return clock is null ? RunWindow(engine, options) : RunHeadless(engine, clock, options.Frames ?? 600);
+    }
+
+    /// <summary>Forgets the saved progress: the preference file and the key of its enciphered values.</summary>
+    private static void ResetProgress(string dataDirectory)
+    {
+        if (!Directory.Exists(dataDirectory))
+        {
+            return;
+        }
+
+        File.Delete(Path.Combine(dataDirectory, PreferenceStore.FileName));
+        File.Delete(Path.Combine(dataDirectory, PreferenceKey.FileName));
     }
 
     private static int RunWindow(Engine engine, LaunchOptions options) =>

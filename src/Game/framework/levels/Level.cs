@@ -34,6 +34,10 @@ public class Level : CoreView, IInitHook
     [Inject]
     public List<ISwitchableByState> switchablesByState { get; private set; } = null!;
 
+    /// <summary>Present when the haptics module is installed.</summary>
+    [Inject(Optional = true)]
+    public IHapticService? hapticService { get; private set; }
+
     /// <summary>True once the runner reached the end of its spline.</summary>
     public bool finished { get; private set; }
 
@@ -64,6 +68,7 @@ public class Level : CoreView, IInitHook
         won = true;
         levelNumSV.value++;
         levelPrevPlayedIndexWinSv.value = true;
+        hapticService?.Success();
         hub.Get<ZCSgnl.LevelSignals.Win>().Dispatch();
     }
 
@@ -73,6 +78,7 @@ public class Level : CoreView, IInitHook
         complete = true;
         won = false;
         levelPrevPlayedIndexWinSv.value = false;
+        hapticService?.Failure();
         hub.Get<ZCSgnl.LevelSignals.Lose>().Dispatch();
     }
 
