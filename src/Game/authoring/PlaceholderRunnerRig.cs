@@ -26,7 +26,7 @@ public static class PlaceholderRunnerRig
 
     /// <summary>Builds the rig in <paramref name="scene"/> and returns the installer that binds it.</summary>
     /// <param name="mainCamera">The main virtual camera, which is made to follow the runner; none leaves the cameras alone.</param>
-    public static Installer Build(Scene scene, VirtualCamera? mainCamera)
+    public static PlaceholderRunnerInstaller Build(Scene scene, VirtualCamera? mainCamera)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var runner = BuildRunner(scene);

@@ -34,6 +34,9 @@ public class SplineTrackTests
         Assert.True(overGap.position.Y < -5f, $"the ball over the gap fell, not stopped at {overGap.position.Y}");
         var colliderRanges = track.GetComponentsInChildren<BoxCollider>().Select(BoxZRange).ToList();
         Assert.DoesNotContain(colliderRanges, r => r.max > 16.05f && r.min < 23.95f);
+
+        // Each straight stretch is one piece of slab and kerbs.
+        Assert.Equal(2 * 3, colliderRanges.Count);
     }
 
     [Fact]
