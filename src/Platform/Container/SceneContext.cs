@@ -26,6 +26,13 @@ public sealed class SceneContext
 
     public ServiceContainer container { get; }
 
+    /// <summary>The context installed in <paramref name="scene"/>, or none when its builder installed none.</summary>
+    public static SceneContext? Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return s_byScene.TryGetValue(scene, out var context) ? context : null;
+    }
+
     /// <summary>Builds and starts the scene's container with these installers, in order.</summary>
     /// <exception cref="InvalidOperationException">Not inside the scene's builder, or the scene has its container already.</exception>
     public static SceneContext Install(Scene scene, ProjectContext project, params Installer[] installers)

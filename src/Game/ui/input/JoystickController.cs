@@ -169,8 +169,10 @@ public sealed class JoystickController : Controller, ISwitchableByState, IFrameT
             return 0f;
         }
 
+        // Exactly opposite directions count as +180, whatever the sign of the zero cross product.
         var cross = (from.X * to.Y) - (from.Y * to.X);
-        return MathF.Atan2(cross, Vector2.Dot(from, to)) * (180f / MathF.PI);
+        var angle = MathF.Atan2(cross, Vector2.Dot(from, to)) * (180f / MathF.PI);
+        return cross < 0f ? angle : MathF.Abs(angle);
     }
 
     /// <summary>The unit direction <paramref name="degrees"/> clockwise from screen up.</summary>

@@ -5,11 +5,11 @@ using Platform.UI;
 namespace GameCore.GameScene.UI;
 
 /// <summary>
-/// Moves a hint's hand round a path about where it was placed: a figure of eight
+/// Moves a hint's element round a path about where it was placed: a figure of eight
 /// (<see cref="amplitude"/> y above 0) or a plain side-to-side swing (y of 0). Runs in real time,
 /// so a slowed game does not slow the hint.
 /// </summary>
-public sealed class HintHandMotion : Component, IUpdate
+public sealed class HintPathMotion : Component, IUpdate
 {
     /// <summary>Half the path's width and height, in the parent's units.</summary>
     public Vector2 amplitude = new(160f, 60f);

@@ -1,0 +1,106 @@
+using System.Numerics;
+using GameCore.GameScene.Misc;
+using GameCore.GameScene.UI;
+using Platform.Core;
+using Platform.UI;
+using ZelmoCore.Game.Settings;
+using ZelmoCore.Game.Views.UI.Controls;
+using ZelmoCore.Game.Views.UI.Hints;
+using ZelmoCore.Game.Views.UI.TransitionOverlays;
+using ZelmoCore.Game.Views.UI.Windows;
+using ZelmoCore.Tools.LittleHelpers;
+using static GameCore.Authoring.UI.UiKit;
+
+namespace GameCore.Authoring.UI;
+
+/// <summary>
+/// Builds the game scene's interface: the event system and one canvas holding, bottom to top, the
+/// full-screen input catcher, the joystick, the hand cursor, the drag hint, the level start
+/// window, the gameplay menu, the container of the level end windows and the fade overlay.
+/// </summary>
+/// <remarks>
+/// Call it from the scene's builder before the scene container is installed, so that the
+/// container injects the interface with the rest of the scene; then bind what it returns
+/// (<see cref="GameSceneUiObjects.Bind"/>). Everything but the catcher, the restart button and the
+/// overlay lets pointers through, so a tap anywhere else reaches the catcher. The level end
+/// windows are templates: <see cref="LevelEndWindowTemplates.Register"/>.
+/// </remarks>
+public static class GameSceneUi
+{
+    /// <summary>Builds the interface into <paramref name="scene"/>.</summary>
+    public static GameSceneUiObjects Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        scene.CreateObject("EventSystem").AddComponent<EventSystem>();
+        var root = scene.CreateObject("Canvas").AddComponent<Canvas>().transform;
+
+        var catcher = BuildEventCatcher(root);
+        var joystick = BuildJoystick(root);
+        BuildHandCursor(root);
+        BuildDragHint(root);
+        var startWindow = StartWindowTemplate.Build(root);
+        GameplayMenuTemplate.Build(root);
+        var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
+        var overlay = BuildOverlay(root);
+        return new GameSceneUiObjects(catcher, startWindow, overlay, [joystick], windows);
+    }
+
+    private static EventCatcher BuildEventCatcher(Transform root)
+    {
+        var obj = Stretch(root, "EventCatcher");
+        obj.AddComponent<Image>().color = Color.clear;
+        return obj.AddComponent<EventCatcher>();
+    }
+
+    /// <summary>The base ring and the knob, in screen pixels like the joystick's radius (the view cancels the canvas scale).</summary>
+    private static JoystickView BuildJoystick(Transform root)
+    {
+        const float knob = 64f;
+        const float rim = 8f;
+        var ring = 2f * (JoystickSettings.def.radius + (knob * 0.5f) + rim);
+        var obj = Element(root, "Joystick", Centre, new Vector2(ring), Vector2.Zero);
+        var view = obj.AddComponent<JoystickView>();
+        Circle(obj.transform, "Rim", ring, Vector2.Zero, UiPalette.Paper.WithAlpha(0.45f));
+        Circle(obj.transform, "Base", ring - (2f * rim), Vector2.Zero, UiPalette.Ink.WithAlpha(0.3f));
+        var knobObj = Element(obj.transform, "Knob", Centre, new Vector2(knob), Vector2.Zero);
+        Circle(knobObj.transform, "Shadow", knob, new Vector2(0f, -5f), UiPalette.Shadow);
+        Circle(knobObj.transform, "Body", knob, Vector2.Zero, UiPalette.Paper);
+        view._pointer = knobObj.GetComponent<RectTransform>()!;
+        return view;
+    }
+
+    /// <summary>The hand at the bottom that repeats the player's drag, with touch rings under its fingertip.</summary>
+    private static void BuildHandCursor(Transform root)
+    {
+        var obj = Element(root, "HandCursor", new Vector2(0.5f, 0f), new Vector2(160f), new Vector2(0f, 300f));
+        var repeater = obj.AddComponent<TouchInputRepeater>();
+        var circles = Element(obj.transform, "Circles", Centre, new Vector2(160f), Vector2.Zero);
+        repeater._circles = circles.AddComponent<CanvasGroup>();
+        Circle(circles.transform, "Outer", 150f, Vector2.Zero, UiPalette.Paper.WithAlpha(0.25f));
+        Circle(circles.transform, "Inner", 86f, Vector2.Zero, UiPalette.Paper.WithAlpha(0.45f));
+        repeater._hand = Hand(obj.transform, "Hand", Centre, Vector2.Zero).transform;
+    }
+
+    /// <summary>"Drag to steer", swinging gently from side to side, shown when the run starts.</summary>
+    private static void BuildDragHint(Transform root)
+    {
+        var obj = Element(root, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 560f));
+        obj.AddComponent<CanvasGroup>();
+        obj.AddComponent<ControlHintDrag>()._activateOnState = GCStr.Play;
+        var swing = Element(obj.transform, "Swing", Centre, new Vector2(900f, 120f), Vector2.Zero);
+        var motion = swing.AddComponent<HintPathMotion>();
+        motion.amplitude = new Vector2(36f, 0f);
+        motion.period = 1.6f;
+        ShadowedLabel(swing.transform, "Label", Centre, new Vector2(900f, 120f), Vector2.Zero, "\u00AB  DRAG TO STEER  \u00BB", 66f, UiPalette.Paper, 6f, 5f);
+    }
+
+    private static SimpleBlackoutTO BuildOverlay(Transform root)
+    {
+        var obj = Stretch(root, "Blackout");
+        var group = obj.AddComponent<CanvasGroup>();
+        obj.AddComponent<Image>().color = Color.FromHex("#0B0F1F");
+        var overlay = obj.AddComponent<SimpleBlackoutTO>();
+        overlay._overlay = group;
+        return overlay;
+    }
+}

@@ -1,0 +1,39 @@
+using Platform.Container;
+using ZelmoCore.Game.API;
+using ZelmoCore.Game.Views.UI.TransitionOverlays;
+using ZelmoCore.Game.Views.UI.Windows;
+using ZelmoCore.Tools.LittleHelpers;
+
+namespace GameCore.Authoring.UI;
+
+/// <summary>The objects of the game scene's interface that the scene registers with its container.</summary>
+/// <param name="EventCatcher">The full-screen input catcher, the scene's single entry for touches.</param>
+/// <param name="StartWindow">The level start window, up when the scene opens.</param>
+/// <param name="Overlay">The fade overlay over scene changes.</param>
+/// <param name="JoystickViews">Every view that follows the joystick.</param>
+/// <param name="WindowContainer">Where level end windows are created; the framework's scene installer finds it in the hierarchy itself.</param>
+public sealed record GameSceneUiObjects(
+    EventCatcher EventCatcher,
+    LevelStartWindow StartWindow,
+    SimpleBlackoutTO Overlay,
+    IReadOnlyList<IJoystickView> JoystickViews,
+    WindowContainer WindowContainer)
+{
+    /// <summary>
+    /// Registers the objects the scene binds itself: the catcher as <see cref="ZelmoCore.Tools.LittleHelpers.EventCatcher"/>,
+    /// the start window as <see cref="ILevelStartWindow"/>, the overlay as <see cref="ITransitionOverlay"/>
+    /// and each joystick view as <see cref="IJoystickView"/> (so they are injected as one list).
+    /// </summary>
+    /// <remarks>The window container is not bound here: the framework's scene installer binds it from the hierarchy.</remarks>
+    public void Bind(ServiceContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.BindInstance(EventCatcher);
+        container.Bind<ILevelStartWindow>().FromInstance(StartWindow);
+        container.Bind<ITransitionOverlay>().FromInstance(Overlay);
+        foreach (var view in JoystickViews)
+        {
+            container.Bind<IJoystickView>().FromInstance(view);
+        }
+    }
+}
