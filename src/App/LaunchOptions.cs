@@ -15,6 +15,8 @@ public sealed class LaunchOptions
 
     public bool ResetProgress { get; private set; }
 
+    public bool DebugKeys { get; private set; }
+
     public int? Seed { get; private set; }
 
     public string? DataDir { get; private set; }
@@ -36,6 +38,7 @@ public sealed class LaunchOptions
           --screenshot FILE     save the last frame as a PNG (window only)
           --level N             start at level N (1 = the first)
           --reset-progress      forget the saved progress before starting
+          --debug-keys          W wins and L loses the level being played
           --seed N              seed the random generator
           --data-dir DIR        where preferences are kept
           --input FILE          replay a JSON input script
@@ -79,6 +82,7 @@ public sealed class LaunchOptions
                 case "--screenshot": options.Screenshot = Value(); break;
                 case "--level": options.Level = Number(1); break;
                 case "--reset-progress": options.ResetProgress = true; break;
+                case "--debug-keys": options.DebugKeys = true; break;
                 case "--seed": options.Seed = Number(int.MinValue); break;
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--input": options.InputFile = Value(); break;

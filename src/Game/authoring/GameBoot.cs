@@ -1,7 +1,9 @@
 using Platform.Container;
+using GameCore.Authoring.UI;
 using Platform.Core;
 using ZelmoCore.BaseSDKs;
 using ZelmoCore.Game.Installers;
+using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 using ZelmoCoreModules.CheatAndDebug;
 using ZelmoCoreModules.ZelmoCore.Module.Haptic;
 
@@ -10,12 +12,14 @@ namespace GameCore.Authoring;
 /// <summary>Registers the game's scenes and templates with an engine and names the scene to start in.</summary>
 public static class GameBoot
 {
-    public const string DefaultScene = DemoScene.Name;
+    public const string DefaultScene = GameScene.Name;
 
     /// <summary>Builds the project container (once per engine), then registers the scenes that use it.</summary>
     /// <exception cref="ZelmoCore.Game.Settings.SettingsAssetsException">A settings asset is missing or broken.</exception>
     /// <exception cref="Platform.Preferences.PreferenceKeyException">The preference key given by the environment is malformed.</exception>
-    public static ProjectContext Register(Engine engine)
+    /// <param name="engine">The engine to register with.</param>
+    /// <param name="levelOutcomeKeys">Whether the W and L keys end a level in the game scene (a debugging aid).</param>
+    public static ProjectContext Register(Engine engine, bool levelOutcomeKeys = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
 
@@ -24,9 +28,12 @@ public static class GameBoot
         var project = ProjectContext.Create(
             engine,
             new ZelmoCoreProjectInstaller(),
+            new LevelCollectorInstaller(),
             new HapticServiceProjectInstaller(),
             new CheatAndDebugProjectInstaller(),
             new BaseSDKsProjectInstaller());
+        LevelEndWindowTemplates.Register(engine);
+        engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, project, levelOutcomeKeys));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         return project;
     }

@@ -1,22 +1,40 @@
 using GameCore.GameScene.Misc;
+using GameCore.GameScene.States;
+using Platform.Container;
+using Platform.Rendering;
+using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Installers;
+using ZelmoCore.Game.Presenters;
+using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 
 namespace GameCore.GameScene.Installers;
 
-/// <summary>The game scene's main installer.</summary>
+/// <summary>The game scene's main installer: the framework's scene bindings, the chosen level, the camera, the states and the joystick.</summary>
 public sealed class GameSceneInstaller : ZelmoCoreSceneInstaller
 {
-    // The level collector is injected here, before the installer runs.
+    /// <summary>Injected before the installer runs.</summary>
+    [Inject]
+    public LevelCollector levelCollector { get; private set; } = null!;
+
+    /// <summary>The main virtual camera, bound with the id <see cref="GCStr.Main"/> when set.</summary>
+    public VirtualCamera? _mainVCam;
 
     public override string currSceneName => GCStr.GameScene;
 
     public override void InstallBindings()
     {
         base.InstallBindings();
+        levelCollector.EstablishLevel(container);
+        if (_mainVCam is not null)
+        {
+            container.BindInstance(_mainVCam).WithId(GCStr.Main);
+        }
 
-        // The level collector chooses the level and binds it here.
-        // The main virtual camera (with the id GCStr.Main) and the audio source bind here.
-        // The scene state handler, the scene state machine, the joystick controller and its presenter bind here, in that order.
+        // The scene's sound player binds here once the game has audio; there is none yet.
+        container.BindInterfacesAndSelfTo<GameSceneStateHandler>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<GameSceneState>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<JoystickController>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<JoystickPresenter>().AsSingle().NonLazy();
         BindFeverController();
         BindLevelWindowController();
 

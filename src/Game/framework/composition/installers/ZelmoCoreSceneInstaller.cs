@@ -1,26 +1,38 @@
 using Platform.Container;
+using Platform.Core;
+using Platform.Rendering;
+using ZelmoCore.Game.Controllers;
+using ZelmoCore.Game.Factories;
 using ZelmoCore.Game.Managers;
+using ZelmoCore.Game.Views.UI.Windows;
 using ZelmoSignals;
 
 namespace ZelmoCore.Game.Installers;
 
-/// <summary>The base of every scene installer: the scene's name, its hub and its scene loader, then the scene's framework services.</summary>
+/// <summary>The base of every scene installer: the scene's camera, name, hub and scene loader, then the scene's framework services.</summary>
 public abstract class ZelmoCoreSceneInstaller : Installer
 {
     /// <summary>The id under which the scene's name is bound.</summary>
     public const string CurrSceneNameId = "CurrSceneName";
+
+    /// <summary>The scene's rendering camera; bound when set.</summary>
+    public Camera? _mainCamera;
 
     /// <summary>The name of the scene this installer serves.</summary>
     public abstract string currSceneName { get; }
 
     public override void InstallBindings()
     {
-        // The scene's rendering camera instance binds here.
+        if (_mainCamera is not null)
+        {
+            container.BindInstance(_mainCamera);
+        }
+
         container.BindInstance(currSceneName).WithId(CurrSceneNameId);
         container.BindInterfacesAndSelfTo<SignalHub>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<SceneLoader>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<WindowContainer>().FromComponentInHierarchy().AsSingle().NonLazy();
 
-        // The window container, found among the scene's objects (inactive ones included), binds here.
         // With the soft currency enabled in the settings, the soft currency controller binds here.
         // The interstitial ads controller binds here.
     }
@@ -34,7 +46,8 @@ public abstract class ZelmoCoreSceneInstaller : Installer
     /// <summary>The level end window controller and the factory of level end windows (from a template, under a parent).</summary>
     protected void BindLevelWindowController()
     {
-        // The level end window controller binds here, with its window factory served by TemplateFactoryEx.
+        container.BindInterfacesAndSelfTo<LevelEndWindowController>().AsSingle().NonLazy();
+        container.BindFactory<Template, Transform?, LevelEndWindow, LevelEndWindow.Factory>().FromFactory<TemplateFactoryEx<LevelEndWindow>>();
     }
 
     // The level colours' interval repeater binds through an overridable group here, with the level colours.

@@ -1,0 +1,108 @@
+using System.Numerics;
+using GameCore.Authoring.UI;
+using GameCore.GameScene.Installers;
+using GameCore.GameScene.Misc;
+using Platform.Container;
+using Platform.Core;
+using Platform.Rendering;
+using ZelmoCore.Game.Scripts.LevelSystem;
+using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
+
+namespace GameCore.Authoring;
+
+/// <summary>
+/// The game scene, loaded again for every attempt: the ground, the cameras, the interface, the
+/// chosen level with its road, and the scene container that binds them. With no level to play it
+/// shows the level files' errors instead.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = GCStr.GameScene;
+
+    private static readonly Vector3 CameraPosition = new(0f, 7f, -9f);
+    private static readonly Vector3 CameraTarget = new(0f, 0f, 14f);
+
+    /// <param name="scene">The scene being built.</param>
+    /// <param name="project">The project container, which holds the level collector.</param>
+    /// <param name="outcomeKeys">Whether W and L end the level (<see cref="LevelOutcomeKeys"/>).</param>
+    public static void Build(Scene scene, ProjectContext project, bool outcomeKeys = false)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(project);
+        if (project.container.Resolve<LevelCollector>().count == 0)
+        {
+            NoLevelScreen.Build(scene, project.container.Resolve<LevelFileErrors>());
+            return;
+        }
+
+        SetLook(scene.look);
+        var world = scene.CreateObject("World");
+        BuildGround(scene, world.transform);
+        var (camera, vcam) = BuildCameras(scene);
+        var ui = GameSceneUi.Build(scene);
+        if (outcomeKeys)
+        {
+            scene.CreateObject(nameof(LevelOutcomeKeys)).AddComponent<LevelOutcomeKeys>();
+        }
+
+        var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };
+        var container = SceneContext.Install(scene, project, Installer.From(ui.Bind), installer).container;
+
+        var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;
+        ApplyLook(scene.look, layout.file.look);
+        LevelRoad.Build(scene, layout.file, world.transform);
+    }
+
+    private static void SetLook(SceneLook look)
+    {
+        look.sky = new SkyGradient(Color.FromHex("#6FB6F0"), Color.FromHex("#F3E6D8"));
+        look.sunDirection = new Vector3(0.45f, -1f, 0.35f);
+        look.sunColor = Color.FromHex("#FFF4E0");
+        look.sunIntensity = 0.75f;
+        look.ambientLight = Color.FromHex("#5C6680");
+        look.fogColor = Color.FromHex("#F3E6D8");
+        look.fogStart = 30f;
+        look.fogEnd = 130f;
+    }
+
+    /// <summary>The level's own sky and fog, where it gives them.</summary>
+    private static void ApplyLook(SceneLook look, LevelLook? level)
+    {
+        if (level is null)
+        {
+            return;
+        }
+
+        look.sky = new SkyGradient(level.skyTop ?? look.sky.top, level.skyBottom ?? look.sky.bottom);
+        look.fogColor = level.fog ?? look.fogColor;
+        look.fogStart = level.fogStart ?? look.fogStart;
+        look.fogEnd = level.fogEnd ?? look.fogEnd;
+    }
+
+    private static void BuildGround(Scene scene, Transform parent)
+    {
+        var ground = scene.CreateObject("Ground", parent);
+        ground.transform.localPosition = new Vector3(0f, -0.6f, 80f);
+        ground.transform.localScale = new Vector3(400f, 1f, 400f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.mesh = Mesh.plane;
+        renderer.sharedMaterial = new Material("Ground") { color = Color.FromHex("#9FC38A") };
+    }
+
+    /// <summary>The main camera, driven by its brain from the main virtual camera, which looks down the track from behind its start.</summary>
+    private static (Camera camera, VirtualCamera vcam) BuildCameras(Scene scene)
+    {
+        var main = scene.CreateObject("Main Camera");
+        main.tag = Camera.MainCameraTag;
+        var camera = main.AddComponent<Camera>();
+        camera.farClipPlane = 250f;
+        main.AddComponent<CameraBrain>();
+
+        var vcamObject = scene.CreateObject("VCam Main");
+        vcamObject.transform.position = CameraPosition;
+        vcamObject.transform.rotation = Transform.LookRotation(Vector3.Normalize(CameraTarget - CameraPosition), Vector3.UnitY);
+        var vcam = vcamObject.AddComponent<VirtualCamera>();
+        vcam.fieldOfView = 60f;
+        return (camera, vcam);
+    }
+}
