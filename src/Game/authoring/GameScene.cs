@@ -12,7 +12,7 @@ namespace GameCore.Authoring;
 
 /// <summary>
 /// The game scene, loaded again for every attempt: the ground, the cameras, the interface, the
-/// chosen level with its road, and the scene container that binds them. With no level to play it
+/// chosen level with its track, the runner, and the scene container that binds them. With no level to play it
 /// shows the level files' errors instead.
 /// </summary>
 public static class GameScene
@@ -46,11 +46,10 @@ public static class GameScene
         }
 
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };
-        var container = SceneContext.Install(scene, project, Installer.From(ui.Bind), installer).container;
+        var container = SceneContext.Install(scene, project, Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam)).container;
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;
         ApplyLook(scene.look, layout.file.look);
-        LevelRoad.Build(scene, layout.file, world.transform);
     }
 
     private static void SetLook(SceneLook look)

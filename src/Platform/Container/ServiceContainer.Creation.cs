@@ -107,7 +107,7 @@ public sealed partial class ServiceContainer
     }
 
     /// <summary>Instantiates a template whose root holds a <see cref="GameObjectContext"/> and resolves <paramref name="type"/> from its new container.</summary>
-    internal object ResolveFromNewObjectContext(Template template, Type type, Transform? parent)
+    internal object ResolveFromNewObjectContext(Template template, Type type, Transform? parent, Binding? binding = null)
     {
         EnsureUsable();
         ServiceContainer? context = null;
@@ -115,6 +115,13 @@ public sealed partial class ServiceContainer
         {
             var gameObjectContext = root.GetComponent<GameObjectContext>()
                 ?? throw new ContainerException($"Template '{template.name}' has no GameObjectContext on its root, so it makes no object context{CreationPath()}.");
+
+            // A component the context will serve exists already: it may serve what the context's start-up creates.
+            if (binding is not null && FindIn(root, type, includeInactive: true) is { } early)
+            {
+                Exists(binding, early);
+            }
+
             InjectTree(root);
             context = gameObjectContext.container;
         });

@@ -98,7 +98,7 @@ internal sealed class ValueSource
             case SourceKind.ComponentInNewTemplate:
                 return container.InstantiateForComponent(type, template!, container.GroupTransform(group), objectName, binding);
             case SourceKind.SubContainer:
-                return container.ResolveFromNewObjectContext(template!, type, container.GroupTransform(group));
+                return container.ResolveFromNewObjectContext(template!, type, container.GroupTransform(group), binding);
             default:
                 return container.Construct(type, arguments, binding);
         }

@@ -35,8 +35,8 @@ public class SplineTrackTests
         var colliderRanges = track.GetComponentsInChildren<BoxCollider>().Select(BoxZRange).ToList();
         Assert.DoesNotContain(colliderRanges, r => r.max > 16.05f && r.min < 23.95f);
 
-        // Each straight stretch is one piece of slab and kerbs.
-        Assert.Equal(2 * 3, colliderRanges.Count);
+        // Each straight stretch is one piece of slab and kerbs, and so is the apron past the end.
+        Assert.Equal(3 * 3, colliderRanges.Count);
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class SplineTrackTests
         var surfaces = renderers.Where(r => r.name == "Track surface").Select(Triangles).ToList();
         var edges = renderers.Where(r => r.name == "Track edges").Select(Triangles).ToList();
 
-        Assert.Equal(2, surfaces.Count); // one per stretch between gaps
-        Assert.Equal(2, edges.Count);
+        Assert.Equal(3, surfaces.Count); // one per stretch between gaps, and the apron past the end
+        Assert.Equal(3, edges.Count);
         foreach (var surface in surfaces)
         {
             Assert.All(surface.positions.ToArray(), p => Assert.Equal(0f, p.Y, 5));
@@ -107,14 +107,41 @@ public class SplineTrackTests
 
         Assert.Equal(20f, surfaces[0].bounds.max.Z, 3);
         Assert.Equal(30f, surfaces[1].bounds.min.Z, 3);
+        Assert.Equal((40f, 40f + SplineTrack.RunOffLength), (surfaces[2].bounds.min.Z, surfaces[2].bounds.max.Z));
     }
 
-    private SceneObject Track(Vector3[] points, params PercentRange[] gaps)
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Where_the_run_ends_an_apron_holds_a_runner_a_little_past_the_end_but_not_where_a_junction_goes_on(bool junction, bool holds)
+    {
+        var spline = Track([new(0f, 0f, 0f), new(0f, 0f, 40f)], junction);
+        var ball = Ball(new Vector3(0f, 1f, 40.5f));
+
+        _host.RunFrames(60);
+
+        Assert.Equal(holds, ball.position.Y > 0f);
+        Assert.Equal(junction, spline.GetComponent<SplineComputer>()!.GetNode(1) is not null);
+    }
+
+    private SceneObject Track(Vector3[] points, params PercentRange[] gaps) => Track(points, junctionAtEnd: false, gaps);
+
+    private SceneObject Track(Vector3[] points, bool junctionAtEnd, params PercentRange[] gaps)
     {
         // Set up before it wakes, as a level's builder does.
         var obj = Scene.CreateObject("Spline");
         obj.SetActive(false);
-        obj.AddComponent<SplineComputer>().SetPoints(points.Select(p => new SplinePoint(p)).ToArray());
+        var spline = obj.AddComponent<SplineComputer>();
+        spline.SetPoints(points.Select(p => new SplinePoint(p)).ToArray());
+        if (junctionAtEnd)
+        {
+            var next = Scene.CreateObject("Next").AddComponent<SplineComputer>();
+            next.SetPoints([new SplinePoint(points[^1]), new SplinePoint(points[^1] + new Vector3(20f, 0f, 20f))]);
+            var node = Scene.CreateObject("Junction").AddComponent<Node>();
+            node.AddConnection(spline, points.Length - 1);
+            node.AddConnection(next, 0);
+        }
+
         var track = obj.AddComponent<SplineTrack>();
         track.width = Width;
         track.gaps = [.. gaps];

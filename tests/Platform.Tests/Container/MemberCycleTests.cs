@@ -10,7 +10,7 @@ namespace Platform.Tests.Container;
 /// </summary>
 public class MemberCycleTests
 {
-    public static TheoryData<string> Sources => new() { "new", "scene component", "template component", "instance" };
+    public static TheoryData<string> Sources => new() { "new", "scene component", "template component", "object context", "instance" };
 
     [Theory]
     [MemberData(nameof(Sources))]
@@ -18,6 +18,11 @@ public class MemberCycleTests
     {
         var harness = new ContainerHarness();
         var template = new Template("Hub", obj => obj.AddComponent<HubView>());
+        var contextTemplate = new Template("Hub with context", obj =>
+        {
+            obj.AddComponent<GameObjectContext>().installers.Add(Installer.From(c => c.Bind<HubView>().FromComponentInHierarchy().AsSingle()));
+            obj.AddComponent<HubView>();
+        });
         var instance = new HubView();
         var scene = harness.LoadScene(
             s =>
@@ -34,6 +39,7 @@ public class MemberCycleTests
                 {
                     "scene component" => hub.FromComponentInHierarchy(),
                     "template component" => hub.FromComponentInNewTemplate(template),
+                    "object context" => hub.FromSubContainerResolve(contextTemplate),
                     "instance" => hub.FromInstance(instance),
                     _ => hub.FromNewComponentOnNewObject(),
                 };

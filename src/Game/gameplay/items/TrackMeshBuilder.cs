@@ -48,6 +48,32 @@ public static class TrackMeshBuilder
     }
 
     /// <summary>
+    /// Dashes along the middle of the surface, a hair above it: <paramref name="dash"/> of every
+    /// <paramref name="period"/> world units, counted from the strip's start; none on a strip too short for one.
+    /// </summary>
+    public static TriangleMesh? Stripes(RibbonStrip strip, float stripeWidth, float period, float dash)
+    {
+        ArgumentNullException.ThrowIfNull(strip);
+        const float Lift = 0.01f;
+        var stripes = new Builder();
+        var distance = 0f;
+        for (var i = 0; i + 1 < strip.sectionCount; i++)
+        {
+            var a = Frame.Of(strip, i);
+            var b = Frame.Of(strip, i + 1);
+            var length = Vector3.Distance(a.center, b.center);
+            if ((distance + (length * 0.5f)) % period < dash)
+            {
+                stripes.Flat(a, b, stripeWidth * 0.5f, Lift);
+            }
+
+            distance += length;
+        }
+
+        return stripes.isEmpty ? null : stripes.ToMesh();
+    }
+
+    /// <summary>
     /// The outline of the cross section, clockwise with u to the right and v up, starting at the
     /// left kerb's bottom outer corner; edge 3 is the drivable top.
     /// </summary>
@@ -105,6 +131,19 @@ public static class TrackMeshBuilder
             Add(frame.Point(new Vector2(max.X, min.Y)), along);
             Add(frame.Point(max), along);
             Add(frame.Point(new Vector2(min.X, max.Y)), along);
+            Quad(first, first + 1, first + 2, first + 3);
+        }
+
+        public bool isEmpty => _indices.Count == 0;
+
+        /// <summary>A flat band facing up between two cross sections, <paramref name="halfWidth"/> either side of the centre.</summary>
+        public void Flat(Frame from, Frame to, float halfWidth, float lift)
+        {
+            var first = _positions.Count;
+            Add(from.Point(new Vector2(-halfWidth, lift)), from.up);
+            Add(from.Point(new Vector2(halfWidth, lift)), from.up);
+            Add(to.Point(new Vector2(halfWidth, lift)), to.up);
+            Add(to.Point(new Vector2(-halfWidth, lift)), to.up);
             Quad(first, first + 1, first + 2, first + 3);
         }
 
