@@ -15,6 +15,22 @@ public sealed class AppCommandLineTests : IDisposable
         Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
     }
 
+    [Fact]
+    public void A_chosen_level_is_saved_before_the_scene_loads_and_forgetting_the_progress_starts_over()
+    {
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "5", "--level", "3", "--data-dir", _folder);
+        Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
+        Assert.Contains("[Level] Starting level: <b>2</b>", output, StringComparison.Ordinal);
+
+        (exitCode, output) = AppProcess.Run("--headless", "--frames", "5", "--data-dir", _folder);
+        Assert.Contains("[Level] Starting level: <b>2</b>", output, StringComparison.Ordinal);
+
+        (exitCode, output) = AppProcess.Run("--headless", "--frames", "5", "--reset-progress", "--data-dir", _folder);
+        Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
+        Assert.Contains("[Level] Starting level: <b>0</b>", output, StringComparison.Ordinal);
+        Assert.Contains("Created a new preference key", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--bogus", "Unknown option '--bogus'.")]
     [InlineData("--frames", "Option --frames needs a value.")]

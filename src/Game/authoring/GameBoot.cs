@@ -17,11 +17,10 @@ public static class GameBoot
     /// <summary>Builds the project container (once per engine), then registers the scenes that use it.</summary>
     /// <exception cref="ZelmoCore.Game.Settings.SettingsAssetsException">A settings asset is missing or broken.</exception>
     /// <exception cref="Platform.Preferences.PreferenceKeyException">The preference key given by the environment is malformed.</exception>
-    /// <param name="engine">The engine to register with.</param>
-    /// <param name="levelOutcomeKeys">Whether the W and L keys end a level in the game scene (a debugging aid).</param>
-    public static ProjectContext Register(Engine engine, bool levelOutcomeKeys = false)
+    public static ProjectContext Register(Engine engine, GameBootOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        options ??= new GameBootOptions();
 
         // The console first, so that it holds the start-up's lines; the framework's installer before the modules.
         DebugOverlay.Build(engine.PersistentScene);
@@ -33,7 +32,7 @@ public static class GameBoot
             new CheatAndDebugProjectInstaller(),
             new BaseSDKsProjectInstaller());
         LevelEndWindowTemplates.Register(engine);
-        engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, project, levelOutcomeKeys));
+        engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, project, options));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         return project;
     }

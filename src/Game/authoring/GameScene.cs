@@ -24,9 +24,10 @@ public static class GameScene
 
     /// <param name="scene">The scene being built.</param>
     /// <param name="project">The project container, which holds the level collector.</param>
-    /// <param name="outcomeKeys">Whether W and L end the level (<see cref="LevelOutcomeKeys"/>).</param>
-    public static void Build(Scene scene, ProjectContext project, bool outcomeKeys = false)
+    /// <param name="options">The debugging keys and the installers to run after the scene's own.</param>
+    public static void Build(Scene scene, ProjectContext project, GameBootOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(project);
         if (project.container.Resolve<LevelCollector>().count == 0)
@@ -40,13 +41,14 @@ public static class GameScene
         BuildGround(scene, world.transform);
         var (camera, vcam) = BuildCameras(scene);
         var ui = GameSceneUi.Build(scene);
-        if (outcomeKeys)
+        if (options.LevelOutcomeKeys)
         {
             scene.CreateObject(nameof(LevelOutcomeKeys)).AddComponent<LevelOutcomeKeys>();
         }
 
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };
-        var container = SceneContext.Install(scene, project, Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam)).container;
+        Installer[] installers = [Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam), .. options.MoreSceneInstallers?.Invoke() ?? []];
+        var container = SceneContext.Install(scene, project, installers).container;
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;
         ApplyLook(scene.look, layout.file.look);

@@ -1,4 +1,3 @@
-using GameCore.GameScene.Installers;
 using GameCore.GameScene.Misc;
 using Platform.Container;
 using Platform.Core;
@@ -6,12 +5,14 @@ using Platform.Hosting;
 using ZelmoCore.Game.API;
 using ZelmoCore.Game.Installers;
 using ZelmoCore.Game.Settings;
+using ZelmoCore.Game.Views.UI.Windows;
 
 namespace Game.Tests.Composition;
 
 /// <summary>
 /// A headless engine with the framework's project installer and a "GameScene" holding the test's
-/// transition overlay, installed by the game scene installer and the test's own installers.
+/// transition overlay and a window container, installed by the framework's scene installer (the
+/// game's own scene is tested through its real builder) and the test's own installers.
 /// Its preferences live in a data folder of its own, removed on dispose.
 /// </summary>
 internal sealed class GameHarness : IDisposable
@@ -36,8 +37,9 @@ internal sealed class GameHarness : IDisposable
         Engine.Scenes.Register(GCStr.GameScene, scene =>
         {
             scene.CreateObject("Overlay").AddComponent<TestOverlay>();
+            scene.CreateObject("Windows").AddComponent<WindowContainer>();
             buildScene?.Invoke(scene);
-            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), new GameSceneInstaller(), .. _sceneInstallers]).container;
+            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), new FrameworkSceneInstaller(), .. _sceneInstallers]).container;
         });
     }
 
@@ -66,6 +68,12 @@ internal sealed class GameHarness : IDisposable
 
     private static void BindSceneObjects(ServiceContainer container) =>
         container.Bind<ITransitionOverlay>().FromComponentInHierarchy().AsSingle();
+}
+
+/// <summary>The framework's scene bindings alone, for the game scene's name.</summary>
+internal sealed class FrameworkSceneInstaller : ZelmoCoreSceneInstaller
+{
+    public override string currSceneName => GCStr.GameScene;
 }
 
 /// <summary>What happened, in order.</summary>

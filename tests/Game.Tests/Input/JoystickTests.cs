@@ -216,6 +216,20 @@ public class JoystickTests
         Assert.DoesNotContain(scene.Host.LogSink.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
 
+    [Fact]
+    public void A_held_joystick_allocates_nothing_per_frame()
+    {
+        using var scene = new UiScene().PastOpeningFade();
+        scene.Enter(GameCore.GameScene.Misc.GCStr.Play);
+        scene.PressAndDrag(0, 270, 400, 30, 10);
+        scene.Host.RunSeconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Host.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"Expected {expected}, got {actual}.");
 

@@ -213,7 +213,7 @@ public class SignalHubTests
 
         var signal = hub.Bind(signalType);
 
-        Assert.IsType<ASignal>(signal, exactMatch: false);
+        Assert.IsType(signalType, signal);
         Assert.Same(signal, hub.GetSignalByHash(signalType.FullName!));
     }
 }

@@ -21,9 +21,9 @@ namespace GameCore.Authoring.UI;
 /// <remarks>
 /// Call it from the scene's builder before the scene container is installed, so that the
 /// container injects the interface with the rest of the scene; then bind what it returns
-/// (<see cref="GameSceneUiObjects.Bind"/>). Everything but the catcher, the restart button and the
-/// overlay lets pointers through, so a tap anywhere else reaches the catcher. The level end
-/// windows are templates: <see cref="LevelEndWindowTemplates.Register"/>.
+/// (<see cref="GameSceneUiObjects.Bind"/>). Above the catcher only the restart button, the level
+/// end windows and the overlay (while it covers the screen) take pointers, so every other tap
+/// reaches the catcher. The level end windows are templates: <see cref="LevelEndWindowTemplates.Register"/>.
 /// </remarks>
 public static class GameSceneUi
 {
@@ -32,7 +32,8 @@ public static class GameSceneUi
     {
         ArgumentNullException.ThrowIfNull(scene);
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
-        var root = scene.CreateObject("Canvas").AddComponent<Canvas>().transform;
+        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+        var root = canvas.transform;
 
         var catcher = BuildEventCatcher(root);
         var joystick = BuildJoystick(root);
@@ -42,7 +43,7 @@ public static class GameSceneUi
         GameplayMenuTemplate.Build(root);
         var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
         var overlay = BuildOverlay(root);
-        return new GameSceneUiObjects(catcher, startWindow, overlay, [joystick], windows);
+        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows);
     }
 
     private static EventCatcher BuildEventCatcher(Transform root)

@@ -1,4 +1,5 @@
 using Platform.Container;
+using Platform.UI;
 using ZelmoCore.Game.API;
 using ZelmoCore.Game.Views.UI.TransitionOverlays;
 using ZelmoCore.Game.Views.UI.Windows;
@@ -7,12 +8,14 @@ using ZelmoCore.Tools.LittleHelpers;
 namespace GameCore.Authoring.UI;
 
 /// <summary>The objects of the game scene's interface that the scene registers with its container.</summary>
+/// <param name="Canvas">The interface's canvas, for elements other parts of the scene add to it.</param>
 /// <param name="EventCatcher">The full-screen input catcher, the scene's single entry for touches.</param>
 /// <param name="StartWindow">The level start window, up when the scene opens.</param>
 /// <param name="Overlay">The fade overlay over scene changes.</param>
 /// <param name="JoystickViews">Every view that follows the joystick.</param>
 /// <param name="WindowContainer">Where level end windows are created; the framework's scene installer finds it in the hierarchy itself.</param>
 public sealed record GameSceneUiObjects(
+    Canvas Canvas,
     EventCatcher EventCatcher,
     LevelStartWindow StartWindow,
     SimpleBlackoutTO Overlay,

@@ -19,13 +19,15 @@ public sealed class JoystickView : CoreUIView, IJoystickScreenView
     /// <summary>The knob's rectangle.</summary>
     public RectTransform _pointer = null!;
 
+    private JoystickSettings? _settings;
+
     public void SetPosition(Vector2 position)
     {
         MatchScreenPixels();
         transform.position = new Vector3(position.X, position.Y, 0f);
     }
 
-    public void SetDirection(Vector2 direction) => _pointer.anchoredPosition = direction * JoystickSettings.def.radius;
+    public void SetDirection(Vector2 direction) => _pointer.anchoredPosition = direction * (_settings ??= JoystickSettings.def).radius;
 
     private void MatchScreenPixels()
     {

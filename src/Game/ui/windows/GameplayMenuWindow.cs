@@ -1,3 +1,4 @@
+using GameCore.GameScene.Misc;
 using Platform.Container;
 using Platform.Logging;
 using Platform.Tweens;
@@ -50,10 +51,10 @@ public class GameplayMenuWindow : UIWindow
     {
         switch (state.id)
         {
-            case "Play":
+            case GCStr.Play:
                 Show();
                 break;
-            case "End":
+            case GCStr.End:
                 Hide();
                 break;
         }

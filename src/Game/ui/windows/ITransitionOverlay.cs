@@ -26,6 +26,7 @@ public interface ITransitionOverlay
     /// <summary>Dispatched when the fade-out has finished.</summary>
     ASignal hideComplete { get; }
 
+    /// <summary>Sets the overlay up when it is injected: it takes the hub's signals and covers the opening scene.</summary>
     void Init();
 
     /// <summary>Fades in to cover the screen.</summary>

@@ -15,8 +15,9 @@ namespace ZelmoCore.Game.Views.UI.Windows;
 /// </summary>
 /// <remarks>
 /// Showing a shown window and hiding a hidden one do nothing, so repeated state changes cannot
-/// replay the animations. Its sequences are tagged with the window and die with its object, so no
-/// callback reaches a destroyed window. After hiding, the window destroys itself.
+/// replay the animations. A hide started while the window still shows stops the show where it is
+/// (no show-complete follows). Its sequences are tagged with the window and die with its object,
+/// so no callback reaches a destroyed window. After hiding, the window destroys itself.
 /// </remarks>
 public abstract class LevelEndWindow : UIWindow, ILevelEndWindow, IPointerClickHandler
 {
@@ -93,8 +94,15 @@ public abstract class LevelEndWindow : UIWindow, ILevelEndWindow, IPointerClickH
         _consistentScaleAppearanceAnimation.StartValues();
     }
 
-    /// <summary>A sequence tagged with the window and bound to its object, so that it dies with the window even before the object ever woke.</summary>
-    private Sequence NewSequence() => engine.Tweens.Sequence().SetId(this).SetLink(sceneObject);
+    /// <summary>
+    /// A sequence in place of the one running, tagged with the window and bound to its object, so
+    /// that it dies with the window even before the object ever woke.
+    /// </summary>
+    private Sequence NewSequence()
+    {
+        engine.Tweens.Kill(this);
+        return engine.Tweens.Sequence().SetId(this).SetLink(sceneObject);
+    }
 
     private void OnHidden()
     {

@@ -34,13 +34,13 @@ public sealed class LevelEndWindowController : ControllerInternal
         hub.Get<ZCSgnl.LevelSignals.Lose>().On(OnLevelLose);
     }
 
-    private static GameCoreSettings.LevelEndWindows windows => GameCoreSettings.def.levelEndWindows;
+    private static GameCoreSettings.LevelEndWindows Windows => GameCoreSettings.def.levelEndWindows;
 
     private void OnLevelWin() =>
-        CreateWindow(windows.winWindowTemplate, nameof(GameCoreSettings.LevelEndWindows.winWindowTemplate), windows.winWindowShowDelay, level.Next);
+        CreateWindow(Windows.winWindowTemplate, nameof(GameCoreSettings.LevelEndWindows.winWindowTemplate), Windows.winWindowShowDelay, level.Next);
 
     private void OnLevelLose() =>
-        CreateWindow(windows.loseWindowTemplate, nameof(GameCoreSettings.LevelEndWindows.loseWindowTemplate), windows.loseWindowShowDelay, level.Restart);
+        CreateWindow(Windows.loseWindowTemplate, nameof(GameCoreSettings.LevelEndWindows.loseWindowTemplate), Windows.loseWindowShowDelay, level.Restart);
 
     private void CreateWindow(string? templatePath, string field, float delay, Action onClick)
     {

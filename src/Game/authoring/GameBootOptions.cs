@@ -1,0 +1,13 @@
+using Platform.Container;
+
+namespace GameCore.Authoring;
+
+/// <summary>How the game is registered with an engine.</summary>
+public sealed class GameBootOptions
+{
+    /// <summary>Whether the W and L keys end a level in the game scene (a debugging aid).</summary>
+    public bool LevelOutcomeKeys { get; init; }
+
+    /// <summary>Installers the game scene runs after its own, made anew for every load.</summary>
+    public Func<IEnumerable<Installer>>? MoreSceneInstallers { get; init; }
+}

@@ -1,0 +1,154 @@
+using GameCore.Authoring;
+using GameCore.GameScene.Misc;
+using GameCore.GameScene.States;
+using Platform.Container;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Resources;
+using Platform.UI;
+using ZelmoCore.Game.Saveables.Prefs;
+using ZelmoCore.Game.Scripts.LevelSystem;
+using ZelmoCore.Game.Settings;
+using ZelmoCore.Game.Views.UI.TransitionOverlays;
+using ZelmoCore.Game.Views.UI.Windows;
+
+namespace Game.Tests.GameScene;
+
+/// <summary>
+/// The real game as the app boots it, headless, on a 540 × 960 screen, with a data folder of its
+/// own and, when asked, a copy of the game's content whose level files the test replaces.
+/// </summary>
+internal sealed class GameWorld : IDisposable
+{
+    public const float CentreX = 270f;
+    public const float CentreY = 480f;
+
+    private readonly string _data = Directory.CreateTempSubdirectory("ironlane-game-").FullName;
+    private readonly string? _content;
+
+    /// <param name="configure">Changes to the shipped game settings, served to this engine only.</param>
+    /// <param name="levels">When given, the level files (name to JSON) that replace the shipped ones.</param>
+    /// <param name="sceneInstallers">Installers the game scene runs after its own, made for every load.</param>
+    public GameWorld(Action<GameCoreSettings>? configure = null, IReadOnlyDictionary<string, string>? levels = null, Func<IEnumerable<Installer>>? sceneInstallers = null)
+    {
+        if (levels is not null)
+        {
+            _content = CopyOfShippedContent();
+            var folder = Path.Combine(_content, LevelTemplates.Folder);
+            Directory.Delete(folder, recursive: true);
+            Directory.CreateDirectory(folder);
+            foreach (var (name, json) in levels)
+            {
+                File.WriteAllText(Path.Combine(folder, name + AssetStore.JsonExtension), json);
+            }
+        }
+
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot });
+        if (configure is not null)
+        {
+            var settings = Engine.Assets.Load<GameCoreSettings>(SettingsCache.PathOf(typeof(GameCoreSettings)))!;
+            configure(settings);
+            SettingsCache.Of(Engine.Assets).Override(settings);
+        }
+
+        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers });
+        Engine.Scenes.sceneLoaded += _ => Loads++;
+    }
+
+    /// <summary>How many times a scene has been loaded.</summary>
+    public int Loads { get; private set; }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public ProjectContext Project { get; }
+
+    public MemoryLogSink Log => Host.LogSink;
+
+    public ServiceContainer Scene => SceneContext.Of(Engine.ActiveScene)!.container;
+
+    public Level Level => Scene.Resolve<Level>();
+
+    public string State => Scene.Resolve<GameSceneState>().state!.id;
+
+    public LevelNumSV LevelNum => Project.container.Resolve<LevelNumSV>();
+
+    /// <summary>The level label of the start window of the scene loaded last.</summary>
+    public string StartWindowLevel => Find<LevelStartWindow>()._txtLevel.text;
+
+    public CanvasGroup Overlay => Find<SimpleBlackoutTO>()._overlay;
+
+    public GameWorld Load()
+    {
+        Engine.Scenes.LoadNow(GCStr.GameScene);
+        return this;
+    }
+
+    public T Find<T>()
+        where T : Component => Engine.ActiveScene.FindObjectOfType<T>(includeInactive: true)
+            ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    public T? FindActive<T>()
+        where T : Component => Engine.ActiveScene.FindObjectOfType<T>();
+
+    /// <summary>Runs until the opening fade has started to clear and so lets pointers through.</summary>
+    public GameWorld PastOpeningFade()
+    {
+        Assert.True(Host.RunUntil(() => !Overlay.blocksRaycasts, 2), "the opening fade never let pointers through");
+        return this;
+    }
+
+    public void Tap(float x = CentreX, float y = CentreY, PointerButton button = PointerButton.Primary)
+    {
+        Host.Press(0, x, y, button);
+        Host.RunFrame();
+        Host.Release(0, x, y, button);
+        Host.RunFrame();
+    }
+
+    /// <summary>Taps the middle of an element's rectangle on the screen.</summary>
+    public void Tap(RectTransform element)
+    {
+        var rect = element.screenRect;
+        Tap(rect.center.X, rect.center.Y);
+    }
+
+    /// <summary>Starts the run with a tap and waits for the state to follow.</summary>
+    public GameWorld Play()
+    {
+        PastOpeningFade();
+        Tap();
+        Assert.Equal(GCStr.Play, State);
+        return this;
+    }
+
+    /// <summary>Runs until the scene has been loaded <paramref name="loads"/> times in all, within a few seconds.</summary>
+    public bool RunUntilLoaded(int loads, double timeoutSeconds = 3) => Host.RunUntil(() => Loads >= loads, timeoutSeconds);
+
+    public int Count(string message) => Log.Entries.Count(e => e.Message == message);
+
+    public void Dispose()
+    {
+        Directory.Delete(_data, recursive: true);
+        if (_content is not null)
+        {
+            Directory.Delete(_content, recursive: true);
+        }
+    }
+
+    private static string CopyOfShippedContent()
+    {
+        var copy = Directory.CreateTempSubdirectory("ironlane-content-").FullName;
+        foreach (var file in Directory.EnumerateFiles(AssetStore.DefaultRoot, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(AssetStore.DefaultRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
+    }
+}

@@ -1,0 +1,78 @@
+using GameCore.Authoring;
+using GameCore.GameScene.Misc;
+using Platform.Logging;
+using Platform.UI;
+using ZelmoCore.Game.Scripts.LevelSystem;
+using ZelmoCore.Game.Views.UI.Windows;
+
+namespace Game.Tests.GameScene;
+
+public class LevelContentTests
+{
+    private static string Level(string name) =>
+        $$"""{ "name": "{{name}}", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 80]] } ] }""";
+
+    [Fact]
+    public void The_shipped_first_level_is_a_plain_track_with_a_road_to_see()
+    {
+        using var game = new GameWorld();
+        game.Load();
+
+        var layout = game.Level.GetComponent<LevelLayout>()!;
+        Assert.Equal("content/Levels/001.json", layout.source);
+        Assert.Single(layout.file.splines);
+        Assert.Empty(layout.file.items);
+        Assert.NotEmpty(game.Level.GetComponentsInChildren<GameCore.GameScene.GameplayItems.SplineTrack>());
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_left_out_with_its_error_and_the_others_play_in_order()
+    {
+        using var game = new GameWorld(levels: new Dictionary<string, string>
+        {
+            ["001"] = Level("first"),
+            ["002"] = """{ "name": "broken", "splines": [ { "name": "Main", "points": [[0, 0, 0]] } ] }""",
+            ["003"] = Level("third"),
+        });
+        game.Load();
+
+        Assert.True(game.Log.Contains(LogLevel.Error, "Level left out: content/Levels/002.json: at $.splines[0].points: a spline needs at least two points."));
+        Assert.Equal("first", game.Level.sceneObject.name);
+
+        game.Play();
+        game.Level.Win();
+        game.Host.RunSeconds(1.5);
+        game.Tap();
+        Assert.True(game.RunUntilLoaded(2));
+
+        Assert.Equal("third", game.Level.sceneObject.name);
+        Assert.Equal("Level 2", game.StartWindowLevel);
+    }
+
+    [Fact]
+    public void With_no_readable_level_the_game_shows_the_errors_instead_of_a_level()
+    {
+        using var game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = "{ \"splines\": 7 }" });
+
+        game.Load();
+        game.Host.RunFrames(10);
+
+        var text = game.Find<Text>().text;
+        Assert.StartsWith(NoLevelScreen.Title, text, StringComparison.Ordinal);
+        Assert.Contains("content/Levels/001.json", text, StringComparison.Ordinal);
+        Assert.Null(game.Engine.ActiveScene.FindObjectOfType<LevelStartWindow>(includeInactive: true));
+        Assert.Null(Platform.Container.SceneContext.Of(game.Engine.ActiveScene));
+        Assert.Equal(GCStr.GameScene, game.Engine.ActiveScene.name);
+    }
+
+    [Theory]
+    [InlineData("content/Levels/001.json: at $.splines: the JSON value could not be converted.", 24)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 10)]
+    public void Error_lines_are_broken_to_fit_the_screen(string message, int lineLength)
+    {
+        var lines = NoLevelScreen.Wrap(message, lineLength).Split('\n');
+
+        Assert.All(lines, l => Assert.InRange(l.Length, 1, lineLength));
+        Assert.Equal(message.Replace(" ", string.Empty, StringComparison.Ordinal), string.Concat(lines).Replace(" ", string.Empty, StringComparison.Ordinal));
+    }
+}
