@@ -17,7 +17,7 @@ namespace Game.Tests.SplineRunner;
 /// </summary>
 internal sealed class MoveWorld
 {
-    public MoveWorld(InteractToPlay interactToPlay = InteractToPlay.Down, Vector3[]? points = null, SplineRunnerSettings? settings = null)
+    public MoveWorld(InteractToPlay interactToPlay = InteractToPlay.Down, Vector3[]? points = null, SplineRunnerSettings? settings = null, bool runnerOnSpline = true)
     {
         Speed = new TestSpeed(Calls);
         World = new RunnerWorld(
@@ -27,7 +27,7 @@ internal sealed class MoveWorld
                 var floor = scene.CreateObject("Floor");
                 floor.transform.position = new Vector3(0f, -0.5f, 50f);
                 floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 200f);
-                Runner = TestRunner.Create(scene, Spline);
+                Runner = TestRunner.Create(scene, runnerOnSpline ? Spline : null);
                 Runner.calls = Calls;
                 Level = scene.CreateObject("Level").AddComponent<Level>();
             },

@@ -196,4 +196,18 @@ public class SplineRunnerMoveTests
         Assert.True(w.World.Host.LogSink.Contains(LogLevel.Warning, SplineRunnerVelocityMoveController.SampleForwardZeroMessage));
         Assert.True(w.Position.Z > 5.5f, $"the runner ran forward, to {w.Position.Z}");
     }
+
+    [Fact]
+    public void A_runner_without_a_spline_is_reported_and_left_standing()
+    {
+        var w = new MoveWorld(runnerOnSpline: false);
+        var before = w.Position;
+        w.Run();
+
+        w.Step(10);
+
+        Assert.True(w.World.Host.LogSink.Contains(LogLevel.Error, SplineRunnerVelocityMoveController.NoSplineMessage));
+        Assert.Equal(before.Z, w.Position.Z, 2);
+        Assert.True(w.Mover.isActive);
+    }
 }

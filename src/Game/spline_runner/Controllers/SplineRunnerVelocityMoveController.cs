@@ -66,9 +66,6 @@ public sealed class SplineRunnerVelocityMoveController : ControllerInternal, ISw
 
     public string deactivateOnState => SplineRunnerSettings.def.deactivateOnState;
 
-    /// <summary>The runner's place on its spline as of the last step.</summary>
-    public ref readonly SplineSample sample => ref _sample;
-
     /// <summary>
     /// Freezes the runner's body, places the runner <c>runnerStartDistance</c> along its spline and,
     /// when the first gesture is a press or a drag, starts the control now so that gesture steers too.
