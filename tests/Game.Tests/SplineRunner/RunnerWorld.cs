@@ -42,10 +42,7 @@ internal sealed class RunnerWorld
             {
                 c.BindInterfacesAndSelfTo<SignalHub>().AsSingle().NonLazy();
                 BindWhatALevelNeeds(c);
-                foreach (var subscriber in scene.FindObjectsOfType<SplineCommutatorSubscriber>(includeInactive: true))
-                {
-                    c.BindInstance(subscriber);
-                }
+                SplineCommutatorSubscriber.BindAllIn(c);
 
                 install?.Invoke(c);
             })).container;

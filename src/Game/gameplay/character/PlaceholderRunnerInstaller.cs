@@ -1,11 +1,13 @@
 using Platform.Container;
 using ZelmoCoreModules.SplineRunner.Controllers;
+using ZelmoCoreModules.SplineRunner.SplineSwitcher;
 
 namespace GameCore.GameScene.Character;
 
 /// <summary>
 /// Binds the stand-in runner and what runs it, as the character's installer will: the runner as
-/// the spline runner's body, the move controller, the slide control and a constant speed.
+/// the spline runner's body, the move controller, the slide control and a constant speed, and the
+/// scene's commutator subscribers for the runner's commutator.
 /// </summary>
 public sealed class PlaceholderRunnerInstaller : Installer
 {
@@ -18,5 +20,6 @@ public sealed class PlaceholderRunnerInstaller : Installer
         container.BindInterfacesAndSelfTo<SplineRunnerVelocityMoveController>().AsSingle();
         container.BindInterfacesAndSelfTo<SplineRunnerSlideController>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<ConstantSpeedController>().AsSingle().NonLazy();
+        SplineCommutatorSubscriber.BindAllIn(container);
     }
 }

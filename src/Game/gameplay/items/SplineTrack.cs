@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Splines;
@@ -84,7 +85,7 @@ public sealed class SplineTrack : Component
         }
 
         var end = spline.Evaluate(1);
-        if (end.forward == System.Numerics.Vector3.Zero)
+        if (end.forward == Vector3.Zero)
         {
             return null;
         }
@@ -96,7 +97,7 @@ public sealed class SplineTrack : Component
     {
         // The meshes are in world space: their object sits at the world's origin, unturned.
         var obj = scene.CreateObject(objectName, transform);
-        obj.transform.SetPositionAndRotation(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        obj.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.mesh = Mesh.FromTriangles(objectName, triangles);
         renderer.sharedMaterial = material;

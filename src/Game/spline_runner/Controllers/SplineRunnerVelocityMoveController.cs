@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Container;
 using Platform.Logging;
 using Platform.Mathematics;
+using Platform.Physics;
 using Platform.Splines;
 using Platform.Timing;
 using ZelmoCore.Game.API;
@@ -72,7 +73,7 @@ public sealed class SplineRunnerVelocityMoveController : ControllerInternal, ISw
     /// </summary>
     public void Initialize()
     {
-        runner.rigidbody.constraints = Platform.Physics.RigidbodyConstraints.FreezeAll;
+        runner.rigidbody.constraints = RigidbodyConstraints.FreezeAll;
         if (runner.spline is { } spline)
         {
             var length = (float)spline.CalculateLength();
@@ -94,7 +95,7 @@ public sealed class SplineRunnerVelocityMoveController : ControllerInternal, ISw
     public void Activate()
     {
         isActive = true;
-        runner.rigidbody.constraints = Platform.Physics.RigidbodyConstraints.FreezeRotation;
+        runner.rigidbody.constraints = RigidbodyConstraints.FreezeRotation;
         runner.OnStartMove();
         speedController.OnStartMove();
         if (_interactToPlay == InteractToPlay.Up)

@@ -1,3 +1,4 @@
+using Platform.Container;
 using Platform.Core;
 using Platform.Splines;
 
@@ -12,6 +13,16 @@ public sealed class SplineCommutatorSubscriber : Component
     private SplineUser? _splineUser;
 
     public int id => _id;
+
+    /// <summary>
+    /// Binds the list of every subscriber of the container's scene (inactive ones, and the level's,
+    /// included) for the commutators, found when the list is first injected.
+    /// </summary>
+    public static void BindAllIn(ServiceContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.Bind<List<SplineCommutatorSubscriber>>().FromMethod(c => c.scene.FindObjectsOfType<SplineCommutatorSubscriber>(includeInactive: true)).AsSingle();
+    }
 
     /// <summary>The spline user on this object.</summary>
     /// <exception cref="InvalidOperationException">The object carries no spline user.</exception>
