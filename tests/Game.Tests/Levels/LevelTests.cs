@@ -111,6 +111,8 @@ public class LevelTests
 
         Assert.Same(level, item.level);
         Assert.Null(outsider.level);
+        outsider.transform.SetParent(level.transform, worldPositionStays: false);
+        Assert.Same(level, outsider.level);
         Assert.Equal(new System.Numerics.Vector3(0f, 0.5f, 0f), item.bounds.center);
         Assert.Equal(new System.Numerics.Vector3(2f, 1f, 1f), item.bounds.size);
 

@@ -12,22 +12,12 @@ public abstract class LevelItem : CoreView
 {
     private Bounds _cachedBounds;
     private Level? _cachedLevel;
-    private bool _levelLookedUp;
 
-    /// <summary>The <see cref="Level"/> of the nearest ancestor that has one (the item's own object included), looked up on first read; none outside a level.</summary>
-    public Level? level
-    {
-        get
-        {
-            if (!_levelLookedUp)
-            {
-                _cachedLevel = GetComponentInParent<Level>();
-                _levelLookedUp = true;
-            }
-
-            return _cachedLevel;
-        }
-    }
+    /// <summary>
+    /// The <see cref="Level"/> of the nearest ancestor that has one, looked up on first read and
+    /// kept; none outside a level (looked up again on the next read, as the item may be placed later).
+    /// </summary>
+    public Level? level => _cachedLevel ??= GetComponentInParent<Level>();
 
     /// <summary>
     /// The item's box in its own frame (its scale applied): the union of the renderers below it,
