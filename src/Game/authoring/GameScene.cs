@@ -12,8 +12,8 @@ namespace GameCore.Authoring;
 
 /// <summary>
 /// The game scene, loaded again for every attempt: the ground, the cameras, the interface, the
-/// chosen level with its track, the runner, and the scene container that binds them. With no level to play it
-/// shows the level files' errors instead.
+/// chosen level with its track, the runner, and the scene container that binds them. With no level
+/// to play it shows the level files' errors instead.
 /// </summary>
 public static class GameScene
 {
