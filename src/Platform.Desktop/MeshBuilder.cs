@@ -86,6 +86,26 @@ internal sealed unsafe class MeshBuilder
         return builder.Upload();
     }
 
+    /// <summary>The game's own triangles, each wound by its vertex normals.</summary>
+    public static Raylib_cs.Mesh Triangles(Platform.Rendering.TriangleMesh triangles)
+    {
+        var builder = new MeshBuilder();
+        var positions = triangles.positions;
+        var normals = triangles.normals;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            builder.AddVertex(positions[i], normals[i]);
+        }
+
+        var indices = triangles.indices;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            builder.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
+        }
+
+        return builder.Upload();
+    }
+
     private static Vector3 Rim(float slice, int slices)
     {
         var angle = 2f * MathF.PI * slice / slices;

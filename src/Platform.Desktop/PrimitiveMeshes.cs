@@ -10,7 +10,8 @@ internal sealed class PrimitiveMeshes : IDisposable
     private const int Slices = 18;
     private const int Rings = 10;
 
-    private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    // Triangles come with their parts (see TriangleMeshCache); their slot stays empty.
+    private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[(int)PrimitiveShape.Triangles];
 
     public PrimitiveMeshes()
     {

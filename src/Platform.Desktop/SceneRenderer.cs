@@ -21,6 +21,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly PrimitiveMeshes _meshes = new();
+    private readonly TriangleMeshCache _triangleMeshes = new();
     private Raylib_cs.Material _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
@@ -65,6 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
+        _triangleMeshes.EndFrame();
     }
 
     private void DrawRun(ReadOnlySpan<DrawItem> run)
@@ -82,9 +84,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _shader.SetSurface(first.emission, first.unlit);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = first.color.ToNative();
+        var mesh = first.triangles is { } triangles ? _triangleMeshes.Get(triangles) : _meshes[first.shape];
         fixed (Matrix4x4* transforms = _instances)
         {
-            DrawMeshInstanced(_meshes[first.shape], _material, transforms, run.Length);
+            DrawMeshInstanced(mesh, _material, transforms, run.Length);
         }
     }
 
@@ -103,6 +106,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _triangleMeshes.Dispose();
 
         // The shader is the lit shader's to unload; unloading the material would free it twice.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

@@ -45,6 +45,10 @@ public class ScenePixelTests
         AssertColor(shot, pixelOf(new Vector3(1.7f, 2.75f + (0.5f * up), -0.5f * up)), new Color(0.2f + (0.7f * up), 0.2f + (0.7f * up), 0.2f + (0.7f * up)), "sphere, upper front", tolerance: 24);
         AssertColor(shot, pixelOf(new Vector3(0f, 2.5f, -0.25f)), new Color(0.2f + (0.7f * 0.447f), 0.2f + (0.7f * 0.447f), 0.2f + (0.7f * 0.447f)), "cone, side", tolerance: 24);
 
+        // The game's own triangles, lit from above whichever way their corners were listed.
+        AssertColor(shot, pixelOf(new Vector3(-2f, 0f, -2f)), new Color(0.9f, 0.9f, 0.9f), "triangles listed one way");
+        AssertColor(shot, pixelOf(new Vector3(2f, 0f, -2f)), new Color(0.9f, 0.9f, 0.9f), "triangles listed the other way");
+
         // Beyond the fog's end only the fog colour is left.
         AssertColor(shot, pixelOf(new Vector3(0f, 12f, 95f)), Fog, "far box in the fog");
 
@@ -97,6 +101,12 @@ public class ScenePixelTests
         AddShape(scene, Mesh.sphere, new Vector3(1.7f, 2.75f, 0f), Vector3.One, new Material("Sphere") { color = Color.white });
         AddShape(scene, Mesh.cone, new Vector3(0f, 2.5f, 0f), Vector3.One, new Material("Cone") { color = Color.white });
         AddBox(scene, new Vector3(0f, 12f, 100f), new Vector3(10f), new Material("Far") { color = Color.green, unlit = true });
+        foreach (var (x, indices) in new[] { (-2f, new[] { 0, 1, 2, 0, 2, 3 }), (2f, new[] { 0, 2, 1, 0, 3, 2 }) })
+        {
+            Vector3[] corners = [new(x - 1f, 0f, -3f), new(x + 1f, 0f, -3f), new(x + 1f, 0f, -1f), new(x - 1f, 0f, -1f)];
+            var triangles = new TriangleMesh(corners, [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], indices);
+            AddShape(scene, Mesh.FromTriangles("Quad", triangles), Vector3.Zero, Vector3.One, new Material("Quad") { color = Color.white });
+        }
 
         var obj = scene.CreateObject("Main Camera");
         obj.tag = Camera.MainCameraTag;

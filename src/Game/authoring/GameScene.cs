@@ -12,8 +12,8 @@ namespace GameCore.Authoring;
 
 /// <summary>
 /// The game scene, loaded again for every attempt: the ground, the cameras, the interface, the
-/// chosen level with its road, and the scene container that binds them. With no level to play it
-/// shows the level files' errors instead.
+/// chosen level with its track, the runner, and the scene container that binds them. With no level
+/// to play it shows the level files' errors instead.
 /// </summary>
 public static class GameScene
 {
@@ -47,12 +47,11 @@ public static class GameScene
         }
 
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };
-        Installer[] installers = [Installer.From(ui.Bind), installer, .. options.MoreSceneInstallers?.Invoke() ?? []];
+        Installer[] installers = [Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam), .. options.MoreSceneInstallers?.Invoke() ?? []];
         var container = SceneContext.Install(scene, project, installers).container;
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;
         ApplyLook(scene.look, layout.file.look);
-        LevelRoad.Build(scene, layout.file, world.transform);
     }
 
     private static void SetLook(SceneLook look)

@@ -52,10 +52,12 @@ public sealed partial class ServiceContainer
     public T InstantiateComponentOnNewObject<T>(string objectName, Transform? parent = null)
         where T : Component => (T)NewComponentOnNewObject(typeof(T), objectName, parent ?? GroupTransform(null), ArgumentPool.None);
 
-    internal object Construct(Type type, ArgumentPool arguments)
+    /// <param name="binding">The binding whose value this is, if any: the object may serve it while its members are injected.</param>
+    internal object Construct(Type type, ArgumentPool arguments, Binding? binding = null)
     {
         EnsureUsable();
         var created = ConstructOnly(type, arguments);
+        Exists(binding, created);
         InjectMembers(created, arguments);
         arguments.EnsureAllUsed(type);
         if (created is IDisposable disposable)
@@ -66,7 +68,7 @@ public sealed partial class ServiceContainer
         return created;
     }
 
-    internal Component NewComponentOnNewObject(Type type, string objectName, Transform? parent, ArgumentPool arguments)
+    internal Component NewComponentOnNewObject(Type type, string objectName, Transform? parent, ArgumentPool arguments, Binding? binding = null)
     {
         EnsureUsable();
         var obj = scene.CreateObject(objectName, parent);
@@ -76,6 +78,7 @@ public sealed partial class ServiceContainer
             var component = (Component)ConstructOnly(type, arguments);
             obj.AddComponent(component);
             component.injected = true;
+            Exists(binding, component);
             InjectMembers(component, arguments);
             arguments.EnsureAllUsed(type);
             return component;
@@ -86,12 +89,17 @@ public sealed partial class ServiceContainer
         }
     }
 
-    internal object InstantiateForComponent(Type type, Template template, Transform? parent, string? objectName)
+    internal object InstantiateForComponent(Type type, Template template, Transform? parent, string? objectName, Binding? binding = null)
     {
         EnsureUsable();
         var root = scene.Instantiate(template, parent, root =>
         {
             root.name = objectName ?? root.name;
+            if (binding is not null && FindIn(root, type, includeInactive: true) is { } early)
+            {
+                Exists(binding, early);
+            }
+
             InjectTree(root);
         });
         return FindIn(root, type, includeInactive: true)
@@ -99,7 +107,7 @@ public sealed partial class ServiceContainer
     }
 
     /// <summary>Instantiates a template whose root holds a <see cref="GameObjectContext"/> and resolves <paramref name="type"/> from its new container.</summary>
-    internal object ResolveFromNewObjectContext(Template template, Type type, Transform? parent)
+    internal object ResolveFromNewObjectContext(Template template, Type type, Transform? parent, Binding? binding = null)
     {
         EnsureUsable();
         ServiceContainer? context = null;
@@ -107,6 +115,13 @@ public sealed partial class ServiceContainer
         {
             var gameObjectContext = root.GetComponent<GameObjectContext>()
                 ?? throw new ContainerException($"Template '{template.name}' has no GameObjectContext on its root, so it makes no object context{CreationPath()}.");
+
+            // A component the context will serve exists already: it may serve what the context's start-up creates.
+            if (binding is not null && FindIn(root, type, includeInactive: true) is { } early)
+            {
+                Exists(binding, early);
+            }
+
             InjectTree(root);
             context = gameObjectContext.container;
         });

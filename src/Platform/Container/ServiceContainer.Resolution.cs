@@ -62,6 +62,14 @@ public sealed partial class ServiceContainer
         var index = _creating.IndexOf(binding);
         if (index >= 0)
         {
+            // An object that exists before its injection (a scene component, an instance, a constructed
+            // object filling its members) may be handed to what its own injection creates; only a
+            // value that cannot exist yet (a constructor cycle) is a cycle.
+            if (_existing.TryGetValue(binding, out var existing))
+            {
+                return existing;
+            }
+
             var cycle = _creating.Skip(index).Append(binding).Select(b => InjectionInfo.Describe(b.concreteType));
             throw new ContainerException($"Circular dependency: {string.Join(" -> ", cycle)}.");
         }
@@ -75,10 +83,20 @@ public sealed partial class ServiceContainer
         finally
         {
             _creating.RemoveAt(_creating.Count - 1);
+            _existing.Remove(binding);
         }
 
         binding.Keep(value);
         return value;
+    }
+
+    /// <summary>Notes that the single value of <paramref name="binding"/> exists now, before its members are injected.</summary>
+    internal void Exists(Binding? binding, object value)
+    {
+        if (binding is { single: true })
+        {
+            _existing[binding] = value;
+        }
     }
 
     private object Produce(Binding binding)

@@ -42,6 +42,9 @@ public sealed partial class ServiceContainer
 
     // The creation path, shared by the whole tree, to name cycles and where a failure happened.
     private readonly List<Binding> _creating;
+
+    // Single values on that path that already exist while their members are being injected.
+    private readonly Dictionary<Binding, object> _existing;
     private readonly SceneObject? _contextRoot;
     private State _state = State.Installing;
 
@@ -52,6 +55,7 @@ public sealed partial class ServiceContainer
         this.name = name;
         _contextRoot = contextRoot;
         _creating = parent?._creating ?? [];
+        _existing = parent?._existing ?? [];
     }
 
     private enum State

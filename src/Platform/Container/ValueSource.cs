@@ -79,6 +79,7 @@ internal sealed class ValueSource
             case SourceKind.Instance:
                 if (!_instanceInjected)
                 {
+                    container.Exists(binding, instance!);
                     container.InjectOnce(instance!);
                     _instanceInjected = true;
                 }
@@ -89,16 +90,17 @@ internal sealed class ValueSource
             case SourceKind.ComponentInHierarchy:
                 var found = container.FindInHierarchy(type, includeInactive)
                     ?? throw new ContainerException($"Binding {binding.description}: no {InjectionInfo.Describe(type)} in the {container.name}{(includeInactive ? " (inactive objects included)" : string.Empty)}.");
+                container.Exists(binding, found);
                 container.InjectOnce(found);
                 return found;
             case SourceKind.NewComponentOnNewObject:
-                return container.NewComponentOnNewObject(type, objectName ?? type.Name, container.GroupTransform(group), arguments);
+                return container.NewComponentOnNewObject(type, objectName ?? type.Name, container.GroupTransform(group), arguments, binding);
             case SourceKind.ComponentInNewTemplate:
-                return container.InstantiateForComponent(type, template!, container.GroupTransform(group), objectName);
+                return container.InstantiateForComponent(type, template!, container.GroupTransform(group), objectName, binding);
             case SourceKind.SubContainer:
-                return container.ResolveFromNewObjectContext(template!, type, container.GroupTransform(group));
+                return container.ResolveFromNewObjectContext(template!, type, container.GroupTransform(group), binding);
             default:
-                return container.Construct(type, arguments);
+                return container.Construct(type, arguments, binding);
         }
     }
 }

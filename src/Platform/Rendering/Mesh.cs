@@ -20,6 +20,14 @@ public sealed class Mesh
             throw new ArgumentException($"Mesh '{name}' needs at least one part.", nameof(parts));
         }
 
+        foreach (var part in _parts)
+        {
+            if ((part.shape == PrimitiveShape.Triangles) != (part.triangles is not null))
+            {
+                throw new ArgumentException($"Mesh '{name}': a part has triangles exactly when its shape is {nameof(PrimitiveShape.Triangles)}.", nameof(parts));
+            }
+        }
+
         var box = _parts[0].bounds;
         for (var i = 1; i < _parts.Length; i++)
         {
@@ -60,6 +68,9 @@ public sealed class Mesh
     public Bounds bounds { get; }
 
     public static Mesh Composite(string name, params MeshPart[] parts) => new(name, parts);
+
+    /// <summary>A mesh of one part made of <paramref name="triangles"/>.</summary>
+    public static Mesh FromTriangles(string name, TriangleMesh triangles) => new(name, [MeshPart.Create(triangles)]);
 
     public override string ToString() => name;
 

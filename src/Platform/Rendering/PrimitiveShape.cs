@@ -2,7 +2,7 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// The shapes every host can draw. Each is centred on its origin and fits a unit box, except the
-/// cylinder, which is 2 units tall like a capsule.
+/// cylinder, which is 2 units tall like a capsule, and the triangles a part brings along.
 /// </summary>
 public enum PrimitiveShape
 {
@@ -20,4 +20,7 @@ public enum PrimitiveShape
 
     /// <summary>An upright cone of base diameter 1 and height 1, its tip up (y from -0.5 to 0.5).</summary>
     Cone,
+
+    /// <summary>The part's own <see cref="TriangleMesh"/>.</summary>
+    Triangles,
 }

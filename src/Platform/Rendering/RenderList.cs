@@ -43,7 +43,7 @@ public sealed class RenderList
             var unlit = renderer.unlit;
             foreach (var part in renderer.mesh.parts)
             {
-                Add(new DrawItem(part.shape, part.localMatrix * world, color, emission, unlit));
+                Add(new DrawItem(part.shape, part.localMatrix * world, color, emission, unlit, part.triangles));
             }
         }
 
@@ -80,9 +80,9 @@ public sealed class RenderList
         Array.Sort(_keys, _items, 0, count);
     }
 
-    /// <summary>Whether two items can be drawn in one call: same shape, same look.</summary>
+    /// <summary>Whether two items can be drawn in one call: same shape (the same triangles, for those), same look.</summary>
     public static bool SameBatch(in DrawItem a, in DrawItem b) =>
-        a.shape == b.shape && a.color == b.color && a.emission == b.emission && a.unlit == b.unlit;
+        a.shape == b.shape && ReferenceEquals(a.triangles, b.triangles) && a.color == b.color && a.emission == b.emission && a.unlit == b.unlit;
 
     private void Add(in DrawItem item)
     {

@@ -22,7 +22,7 @@ public class LevelContentTests
         Assert.Equal("content/Levels/001.json", layout.source);
         Assert.Single(layout.file.splines);
         Assert.Empty(layout.file.items);
-        Assert.NotEmpty(game.Engine.ActiveScene.FindRoot("World")!.Find("Road")!.transform.children);
+        Assert.NotEmpty(game.Level.GetComponentsInChildren<GameCore.GameScene.GameplayItems.SplineTrack>());
     }
 
     [Fact]

@@ -53,6 +53,7 @@ public static class LevelTemplates
         var layout = root.AddComponent<LevelLayout>();
         layout.file = level;
         layout.source = file;
+        GameCore.Authoring.LevelTrackBuilder.Build(root, level, file);
         for (var i = 0; i < level.items.Count; i++)
         {
             var entry = level.items[i];

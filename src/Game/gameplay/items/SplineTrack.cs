@@ -1,0 +1,105 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Splines;
+
+namespace GameCore.GameScene.GameplayItems;
+
+/// <summary>
+/// Lays a drivable track along the spline of its object when it wakes: a ribbon of <see cref="width"/>
+/// with low kerbs, drawn and solid, broken where <see cref="gaps"/> leave the runner nothing to run on,
+/// and running on a little past the spline's end where the run ends there.
+/// </summary>
+/// <remarks>The pieces are children of the spline's object, so they move with the level.</remarks>
+public sealed class SplineTrack : Component
+{
+    /// <summary>Cross sections of the drawn track are this far apart, or closer.</summary>
+    public const float MeshSpacing = 1f;
+
+    /// <summary>Solid boxes are this long, or shorter.</summary>
+    public const float ColliderSpacing = 2f;
+
+    /// <summary>Length of the apron past the end of the run.</summary>
+    public const float RunOffLength = 2f;
+
+    // Dashes down the middle, which show the speed: 2.5 m of every 6 m.
+    private const float StripeWidth = 0.25f;
+    private const float StripePeriod = 6f;
+    private const float StripeDash = 2.5f;
+
+    // A mesh carries 16 vertices per cross section; stay well inside what one mesh may hold.
+    private const int MaxSections = 4000;
+
+    private static readonly Material s_surface = new("Track") { color = Color.FromHex("#CDD3DD") };
+    private static readonly Material s_edges = new("Track edge") { color = Color.FromHex("#5B6B86") };
+    private static readonly Material s_stripes = new("Track stripes") { color = Color.white, unlit = true };
+
+    /// <summary>Width of the drivable surface between the kerbs, world units.</summary>
+    public float width = 6f;
+
+    /// <summary>Stretches of the spline (percent ranges) with no track.</summary>
+    public List<PercentRange> gaps = [];
+
+    protected override void Awake()
+    {
+        var spline = GetComponent<SplineComputer>() ?? throw new InvalidOperationException($"A track needs a spline on '{name}'.");
+        var profile = TrackProfile.Default(width);
+        var length = (float)spline.CalculateLength();
+        var meshSpacing = MathF.Max(MeshSpacing, length / MaxSections);
+        var solids = scene.CreateObject("Track colliders", transform);
+        Lay(spline, gaps, profile, meshSpacing, solids.transform);
+        if (RunOff(spline) is { } runOff)
+        {
+            Lay(runOff, [], profile, MeshSpacing, solids.transform);
+        }
+    }
+
+    private void Lay(ISpline spline, List<PercentRange> stretchGaps, TrackProfile profile, float meshSpacing, Transform solids)
+    {
+        foreach (var strip in TrackRibbon.Build(spline, width, meshSpacing, stretchGaps))
+        {
+            var (surface, edges) = TrackMeshBuilder.Build(strip, profile);
+            AddRenderer("Track surface", surface, s_surface);
+            AddRenderer("Track edges", edges, s_edges);
+            if (TrackMeshBuilder.Stripes(strip, StripeWidth, StripePeriod, StripeDash) is { } stripes)
+            {
+                AddRenderer("Track stripes", stripes, s_stripes);
+            }
+        }
+
+        foreach (var strip in TrackRibbon.Build(spline, width, ColliderSpacing, stretchGaps))
+        {
+            TrackColliders.Build(solids, strip, profile);
+        }
+    }
+
+    /// <summary>
+    /// Where the run ends (the spline's end, with no gap there and no junction going on), a straight
+    /// apron past it, so that a runner stopping a little beyond the end still stands.
+    /// </summary>
+    private Spline? RunOff(SplineComputer spline)
+    {
+        if (spline.GetNode(spline.pointCount - 1) is not null || gaps.Exists(g => g.to >= 1))
+        {
+            return null;
+        }
+
+        var end = spline.Evaluate(1);
+        if (end.forward == Vector3.Zero)
+        {
+            return null;
+        }
+
+        return new Spline([new SplinePoint(end.position, end.up, 1f), new SplinePoint(end.position + (end.forward * RunOffLength), end.up, 1f)]);
+    }
+
+    private void AddRenderer(string objectName, TriangleMesh triangles, Material material)
+    {
+        // The meshes are in world space: their object sits at the world's origin, unturned.
+        var obj = scene.CreateObject(objectName, transform);
+        obj.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.mesh = Mesh.FromTriangles(objectName, triangles);
+        renderer.sharedMaterial = material;
+    }
+}
