@@ -19,7 +19,9 @@ public class SignalAllocationTests
         dispatch(Dispatches);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        // Any allocation per dispatch costs at least one object header per call; a one-off runtime
+        // allocation (a method tiering up while the loop runs) stays far below one byte per call.
+        Assert.True(allocated < Dispatches, $"{allocated} bytes over {Dispatches} dispatches");
     }
 
     private static Action<int> Build(string shape)
