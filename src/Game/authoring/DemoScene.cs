@@ -23,24 +23,13 @@ public static class DemoScene
 
     public static void Build(Scene scene)
     {
-        SetLook(scene.look);
+        Looks.Daylight(scene.look);
         BuildTrack(scene);
         BuildSideObjects(scene);
         var mover = BuildMover(scene);
         BuildCameras(scene, mover.transform);
 
         DemoCanvas.Build(scene);
-    }
-
-    private static void SetLook(SceneLook look)
-    {
-        look.sky = new SkyGradient(Color.FromHex("#6FB6F0"), Color.FromHex("#F3E6D8"));
-        look.sunDirection = new Vector3(0.45f, -1f, 0.35f);
-        look.sunColor = Color.FromHex("#FFF4E0");
-        look.sunIntensity = 0.75f;
-        look.ambientLight = Color.FromHex("#5C6680");
-        look.fogStart = 25f;
-        look.fogEnd = 110f;
     }
 
     private static void BuildTrack(Scene scene)
@@ -50,7 +39,7 @@ public static class DemoScene
         var stripe = new Material("Stripe") { color = Color.white, unlit = true };
 
         var root = scene.CreateObject("Track");
-        AddShape(scene, "Ground", root.transform, Mesh.plane, new Vector3(0f, -0.6f, 100f), new Vector3(400f, 1f, 400f), new Material("Ground") { color = Color.FromHex("#9FC38A") });
+        Shapes.Add(scene, "Ground", root.transform, Mesh.plane, new Vector3(0f, -0.6f, 100f), new Vector3(400f, 1f, 400f), new Material("Ground") { color = Color.FromHex("#9FC38A") });
         AddBox(scene, "Road", root.transform, new Vector3(0f, -0.2f, TrackLength / 2f - 10f), new Vector3(TrackWidth, 0.4f, TrackLength), track);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -75,24 +64,24 @@ public static class DemoScene
             var x = side * (TrackWidth / 2f + 2.5f + (i % 3));
             var color = palette[i % palette.Length];
             var obj = i % 3 == 0
-                ? AddShape(scene, "Pillar", root.transform, Mesh.cylinder, new Vector3(x, 1.5f, z), new Vector3(1.2f, 1.5f, 1.2f), lit)
-                : AddShape(scene, "Block", root.transform, Mesh.box, new Vector3(x, 1f, z), new Vector3(2f, 2f + (i % 4), 2f), lit);
+                ? Shapes.Add(scene, "Pillar", root.transform, Mesh.cylinder, new Vector3(x, 1.5f, z), new Vector3(1.2f, 1.5f, 1.2f), lit)
+                : Shapes.Add(scene, "Block", root.transform, Mesh.box, new Vector3(x, 1f, z), new Vector3(2f, 2f + (i % 4), 2f), lit);
             obj.transform.eulerAngles = new Vector3(0f, i * 17f, 0f);
             obj.GetComponent<MeshRenderer>()!.SetPropertyBlock(PropertyBlock.ForColor(color));
         }
 
         // A marker on each side where the track begins: coral right (+x), blue left.
-        AddShape(scene, "Right marker", root.transform, Mesh.sphere, new Vector3(TrackWidth / 2f + 1.5f, 1f, 16f), new Vector3(1.6f), lit)
+        Shapes.Add(scene, "Right marker", root.transform, Mesh.sphere, new Vector3(TrackWidth / 2f + 1.5f, 1f, 16f), new Vector3(1.6f), lit)
             .GetComponent<MeshRenderer>()!.SetPropertyBlock(PropertyBlock.ForColor(Coral));
-        AddShape(scene, "Left marker", root.transform, Mesh.cone, new Vector3(-(TrackWidth / 2f + 1.5f), 1f, 16f), new Vector3(1.6f, 2f, 1.6f), lit)
+        Shapes.Add(scene, "Left marker", root.transform, Mesh.cone, new Vector3(-(TrackWidth / 2f + 1.5f), 1f, 16f), new Vector3(1.6f, 2f, 1.6f), lit)
             .GetComponent<MeshRenderer>()!.SetPropertyBlock(PropertyBlock.ForColor(Sky));
     }
 
     private static SceneObject BuildMover(Scene scene)
     {
-        var mover = AddShape(scene, "Mover", null, Mesh.box, new Vector3(0f, 0.5f, 0f), Vector3.One, new Material("Mover") { color = Sun, emission = new Color(0.1f, 0.08f, 0f) });
+        var mover = Shapes.Add(scene, "Mover", null, Mesh.box, new Vector3(0f, 0.5f, 0f), Vector3.One, new Material("Mover") { color = Sun, emission = new Color(0.1f, 0.08f, 0f) });
         mover.AddComponent<DemoMover>();
-        AddShape(scene, "Rider", mover.transform, Mesh.capsule, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.35f, 0.5f), new Material("Rider") { color = Plum });
+        Shapes.Add(scene, "Rider", mover.transform, Mesh.capsule, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.35f, 0.5f), new Material("Rider") { color = Plum });
         return mover;
     }
 
@@ -112,18 +101,7 @@ public static class DemoScene
     }
 
     private static SceneObject AddBox(Scene scene, string name, Transform parent, Vector3 position, Vector3 size, Material material) =>
-        AddShape(scene, name, parent, Mesh.box, position, size, material);
-
-    private static SceneObject AddShape(Scene scene, string name, Transform? parent, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.transform.localPosition = position;
-        obj.transform.localScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        return obj;
-    }
+        Shapes.Add(scene, name, parent, Mesh.box, position, size, material);
 }
 
 /// <summary>Slides its object to and fro along the track.</summary>

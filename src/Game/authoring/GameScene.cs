@@ -36,7 +36,7 @@ public static class GameScene
             return;
         }
 
-        SetLook(scene.look);
+        Looks.Daylight(scene.look);
         var world = scene.CreateObject("World");
         BuildGround(scene, world.transform);
         var (camera, vcam) = BuildCameras(scene);
@@ -52,18 +52,6 @@ public static class GameScene
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;
         ApplyLook(scene.look, layout.file.look);
-    }
-
-    private static void SetLook(SceneLook look)
-    {
-        look.sky = new SkyGradient(Color.FromHex("#6FB6F0"), Color.FromHex("#F3E6D8"));
-        look.sunDirection = new Vector3(0.45f, -1f, 0.35f);
-        look.sunColor = Color.FromHex("#FFF4E0");
-        look.sunIntensity = 0.75f;
-        look.ambientLight = Color.FromHex("#5C6680");
-        look.fogColor = Color.FromHex("#F3E6D8");
-        look.fogStart = 30f;
-        look.fogEnd = 130f;
     }
 
     /// <summary>The level's own sky and fog, where it gives them.</summary>
@@ -82,12 +70,7 @@ public static class GameScene
 
     private static void BuildGround(Scene scene, Transform parent)
     {
-        var ground = scene.CreateObject("Ground", parent);
-        ground.transform.localPosition = new Vector3(0f, -0.6f, 80f);
-        ground.transform.localScale = new Vector3(400f, 1f, 400f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.plane;
-        renderer.sharedMaterial = new Material("Ground") { color = Color.FromHex("#9FC38A") };
+        Shapes.Add(scene, "Ground", parent, Mesh.plane, new Vector3(0f, -0.6f, 80f), new Vector3(400f, 1f, 400f), new Material("Ground") { color = Color.FromHex("#9FC38A") });
     }
 
     /// <summary>The main camera, driven by its brain from the main virtual camera, which looks down the track from behind its start.</summary>

@@ -59,21 +59,11 @@ public static class PlaceholderRunnerRig
         body.canSleep = false;
         obj.AddComponent<SplineRunnerTracer>();
         obj.AddComponent<LinearSplineCommutator>();
-        AddShape(scene, "Body", obj.transform, Mesh.capsule, new Vector3(0f, Height / 2f, 0f), new Vector3(2f * Radius, Height / 2f, 2f * Radius), s_body);
-        AddShape(scene, "Visor", obj.transform, Mesh.box, new Vector3(0f, Height - 0.35f, Radius - 0.05f), new Vector3(0.46f, 0.14f, 0.16f), s_visor);
+        Shapes.Add(scene, "Body", obj.transform, Mesh.capsule, new Vector3(0f, Height / 2f, 0f), new Vector3(2f * Radius, Height / 2f, 2f * Radius), s_body);
+        Shapes.Add(scene, "Visor", obj.transform, Mesh.box, new Vector3(0f, Height - 0.35f, Radius - 0.05f), new Vector3(0.46f, 0.14f, 0.16f), s_visor);
 
         // A flat dark disc at the feet grounds the runner, since the renderer casts no shadows.
-        AddShape(scene, "Shadow", obj.transform, Mesh.cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(0.95f, 0.005f, 0.95f), s_shadow);
+        Shapes.Add(scene, "Shadow", obj.transform, Mesh.cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(0.95f, 0.005f, 0.95f), s_shadow);
         return obj.AddComponent<PlaceholderRunner>();
-    }
-
-    private static void AddShape(Scene scene, string name, Transform parent, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.transform.localPosition = position;
-        obj.transform.localScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
     }
 }
