@@ -24,6 +24,19 @@ public class TouchInputRepeaterTests
     }
 
     [Fact]
+    public void A_destroyed_hand_no_longer_follows_the_finger()
+    {
+        using var scene = new UiScene().PastOpeningFade();
+        var hand = scene.Find<TouchInputRepeater>();
+        Platform.Core.SceneObject.Destroy(hand.sceneObject);
+        scene.Host.RunFrame();
+
+        scene.PressAndDrag(0, 270, 400, 100, 0);
+
+        Assert.Equal(Vector2.Zero, hand.delta);
+    }
+
+    [Fact]
     public void A_press_puts_the_hand_back_at_its_start_and_the_release_leaves_it_at_its_offset()
     {
         using var scene = new UiScene().PastOpeningFade();

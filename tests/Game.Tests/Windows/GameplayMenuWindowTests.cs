@@ -36,6 +36,20 @@ public class GameplayMenuWindowTests
     }
 
     [Fact]
+    public void A_destroyed_menu_is_not_called_by_the_next_switch()
+    {
+        using var scene = new UiScene().PastOpeningFade();
+        var menu = scene.Find<GameCoreGameplayMenuWindow>();
+        Platform.Core.SceneObject.Destroy(menu.sceneObject);
+        scene.Host.RunFrame();
+
+        scene.Enter(GCStr.Play);
+        scene.Host.RunSeconds(0.6);
+
+        Assert.DoesNotContain("GameplayMenuWindow Show", scene.Host.LogSink.Messages(LogLevel.Info));
+    }
+
+    [Fact]
     public void The_restart_button_restarts_the_level_behind_the_fade()
     {
         using var scene = new UiScene(levelNumber: 4).PastOpeningFade();

@@ -18,7 +18,7 @@ public sealed class ControlHintDrag : ControlHint
     public void Construct()
     {
         Hide();
-        hub.Get<ZCSgnl.StateMachineSignals.Switch>().On(OnSwitch).OffWhen(() => isDestroyed);
+        hub.Get<ZCSgnl.StateMachineSignals.Switch>().On(OnSwitch).OffWhen(() => isDestroyed, late: false);
     }
 
     private void OnSwitch(State state)
@@ -29,7 +29,7 @@ public sealed class ControlHintDrag : ControlHint
         }
 
         Show();
-        eventCatcher.onDrag.Once(OnFirstDrag, single: true).OffWhen(() => isDestroyed);
+        eventCatcher.onDrag.Once(OnFirstDrag, single: true).OffWhen(() => isDestroyed, late: false);
     }
 
     private void OnFirstDrag(PointerEventData pointer)

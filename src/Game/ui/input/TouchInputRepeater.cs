@@ -52,9 +52,9 @@ public sealed class TouchInputRepeater : CoreView, IUpdate
         startPos = _rect.anchoredPosition;
         _hand.localScale = new Vector3(ReleasedScale);
         _circles.alpha = 0f;
-        eventCatcher.onDown.On(OnDown).OffWhen(() => isDestroyed);
-        eventCatcher.onDrag.On(OnDrag).OffWhen(() => isDestroyed);
-        eventCatcher.onUp.On(OnUp).OffWhen(() => isDestroyed);
+        eventCatcher.onDown.On(OnDown).OffWhen(() => isDestroyed, late: false);
+        eventCatcher.onDrag.On(OnDrag).OffWhen(() => isDestroyed, late: false);
+        eventCatcher.onUp.On(OnUp).OffWhen(() => isDestroyed, late: false);
     }
 
     public void Update()

@@ -24,7 +24,7 @@ public sealed class GameCoreGameplayMenuWindow : GameplayMenuWindow
     public override void Show(float delay)
     {
         base.Show(delay);
-        eventCatcher.onDrag.Once(OnDrag, single: true).OffWhen(() => isDestroyed);
+        eventCatcher.onDrag.Once(OnDrag, single: true).OffWhen(() => isDestroyed, late: false);
     }
 
     private void OnDrag(PointerEventData pointer) => HideHintInfinity();

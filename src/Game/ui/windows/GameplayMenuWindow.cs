@@ -43,7 +43,7 @@ public class GameplayMenuWindow : UIWindow
         _group = GetComponent<CanvasGroup>() ?? sceneObject.AddComponent<CanvasGroup>();
         _group.alpha = _activeAtStart ? 1f : 0f;
         _btnRestart.onClick += level.Restart;
-        hub.Get<ZCSgnl.StateMachineSignals.Switch>().On(OnSwitch).OffWhen(() => isDestroyed);
+        hub.Get<ZCSgnl.StateMachineSignals.Switch>().On(OnSwitch).OffWhen(() => isDestroyed, late: false);
         Log.Info("GameplayMenuWindow Start");
     }
 
