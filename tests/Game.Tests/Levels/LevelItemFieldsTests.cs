@@ -33,6 +33,7 @@ public class LevelItemFieldsTests
     [InlineData("""{ "height": 2 }""", "$.items[3].fields.height", "no public field 'height' on any component of 'Stand'")]
     [InlineData("""{ "Stand.text": "x" }""", "$.items[3].fields.Stand.text", "no public field 'text' on component Stand")]
     [InlineData("""{ "weight": "heavy" }""", "$.items[3].fields.weight", "expected a value of type Int32")]
+    [InlineData("""{ "onLanded": {} }""", "$.items[3].fields.onLanded", "expected a value of type Action")]
     public void Bad_fields_are_reported_with_the_file_and_the_item(string json, string path, string problem)
     {
         var error = Assert.Throws<AssetFormatException>(() => LevelItemFields.Apply(_item, Fields(json), "content/Levels/1.json", "$.items[3]"));
@@ -48,6 +49,8 @@ public class LevelItemFieldsTests
     public sealed class Stand : Component
     {
         public int weight;
+
+        public Action? onLanded;
     }
 
     public sealed class Label : Component

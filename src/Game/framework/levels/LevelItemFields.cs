@@ -35,7 +35,7 @@ public static class LevelItemFields
             {
                 converted = value.Deserialize(type, AssetStore.JsonOptions);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or NotSupportedException)
             {
                 throw new AssetFormatException(file, $"{where}.fields.{key}", $"expected a value of type {type.Name}: {e.Message}", e);
             }
