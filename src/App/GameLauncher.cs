@@ -42,9 +42,9 @@ public static class GameLauncher
         }
 
         var dataDirectory = options.DataDir ?? DataFolder.Default;
-        if (options.ResetProgress)
+        if (options.ResetProgress && !TryResetProgress(dataDirectory))
         {
-            ResetProgress(dataDirectory);
+            return 3;
         }
 
         var clock = options.Headless ? new SimulatedClock() : null;
@@ -84,15 +84,25 @@ public static class GameLauncher
     }
 
     /// <summary>Forgets the saved progress: the preference file and the key of its enciphered values.</summary>
-    private static void ResetProgress(string dataDirectory)
+    /// <returns>False, with the problem reported, when a file cannot be deleted; starting anyway would keep the progress.</returns>
+    private static bool TryResetProgress(string dataDirectory)
     {
         if (!Directory.Exists(dataDirectory))
         {
-            return;
+            return true;
         }
 
-        File.Delete(Path.Combine(dataDirectory, PreferenceStore.FileName));
-        File.Delete(Path.Combine(dataDirectory, PreferenceKey.FileName));
+        try
+        {
+            File.Delete(Path.Combine(dataDirectory, PreferenceStore.FileName));
+            File.Delete(Path.Combine(dataDirectory, PreferenceKey.FileName));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot forget the saved progress in {dataDirectory}: {e.Message}");
+            return false;
+        }
     }
 
     private static int RunWindow(Engine engine, LaunchOptions options) =>

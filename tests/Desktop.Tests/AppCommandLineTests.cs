@@ -58,6 +58,18 @@ public sealed class AppCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Progress_that_cannot_be_forgotten_stops_the_start_with_the_folder_and_the_problem()
+    {
+        // A folder where the preference file should be cannot be deleted as a file.
+        Directory.CreateDirectory(Path.Combine(_folder, "prefs.json"));
+
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "5", "--reset-progress", "--data-dir", _folder);
+
+        Assert.Equal(3, exitCode);
+        Assert.Contains($"Cannot forget the saved progress in {_folder}:", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_broken_input_script_is_refused_with_where_and_what()
     {
         var script = Path.Combine(_folder, "run.json");
