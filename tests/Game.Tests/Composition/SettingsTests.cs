@@ -73,6 +73,8 @@ public class SettingsTests
     [InlineData(null, "missing: content/Settings/GameCoreSettings.json")]
     [InlineData("""{ "enableSoftCurrency": "yes" }""", "content/Settings/GameCoreSettings.json")]
     [InlineData("""{ "interactToPlay": "Tap" }""", "$.interactToPlay")]
+    [InlineData("""{ "gameNameTitle": null }""", "content/Settings/GameCoreSettings.json: at $.gameNameTitle: null where a value is needed.")]
+    [InlineData("""{ "levelEndWindows": null }""", "content/Settings/GameCoreSettings.json: at $.levelEndWindows: null where a value is needed.")]
     public void Project_start_up_stops_on_a_missing_or_broken_settings_asset_and_names_it(string? json, string expected)
     {
         using var content = new TempContent();

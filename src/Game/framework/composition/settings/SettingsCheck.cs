@@ -22,13 +22,16 @@ public static class SettingsCheck
             .ToList();
     }
 
-    /// <summary>Loads the default asset of every class (keeping it in the store's cache).</summary>
-    /// <exception cref="SettingsAssetsException">Some assets are missing or do not read; every one is named.</exception>
+    /// <summary>Loads the default asset of every class (keeping it in the store's cache) and checks that no field the game reads is null.</summary>
+    /// <exception cref="SettingsAssetsException">Some assets are missing, do not read, or hold null where a value is needed; every one is named.</exception>
     public static void RequireAll(AssetStore assets, IEnumerable<Type> settingsClasses)
     {
         ArgumentNullException.ThrowIfNull(settingsClasses);
         var cache = SettingsCache.Of(assets);
         var problems = new List<string>();
+
+        // Made per check: the context caches what it reads and is not safe across threads.
+        var nullability = new NullabilityInfoContext();
         foreach (var settingsClass in settingsClasses)
         {
             if (!cache.Has(settingsClass))
@@ -39,7 +42,8 @@ public static class SettingsCheck
 
             try
             {
-                s_get.MakeGenericMethod(settingsClass).Invoke(cache, BindingFlags.DoNotWrapExceptions, null, null, null);
+                var asset = s_get.MakeGenericMethod(settingsClass).Invoke(cache, BindingFlags.DoNotWrapExceptions, null, null, null)!;
+                AddNullFields(asset, "$", assets.DisplayName(SettingsCache.PathOf(settingsClass)), nullability, problems);
             }
             catch (AssetFormatException e)
             {
@@ -50,6 +54,35 @@ public static class SettingsCheck
         if (problems.Count > 0)
         {
             throw new SettingsAssetsException($"The game cannot start: settings assets are missing or broken.{Environment.NewLine}{string.Join(Environment.NewLine, problems)}");
+        }
+    }
+
+    /// <summary>
+    /// Names every public field left null (by a file's explicit null) that is not declared nullable,
+    /// looking into the settings' own nested records, so the game never meets the null mid-run.
+    /// </summary>
+    private static void AddNullFields(object settings, string path, string file, NullabilityInfoContext nullability, List<string> problems)
+    {
+        foreach (var field in settings.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType.IsValueType)
+            {
+                continue;
+            }
+
+            var where = $"{path}.{field.Name}";
+            var value = field.GetValue(settings);
+            if (value is null)
+            {
+                if (nullability.Create(field).ReadState == NullabilityState.NotNull)
+                {
+                    problems.Add(new AssetFormatException(file, where, "null where a value is needed.").Message);
+                }
+            }
+            else if (field.FieldType.Assembly == settings.GetType().Assembly)
+            {
+                AddNullFields(value, where, file, nullability, problems);
+            }
         }
     }
 
