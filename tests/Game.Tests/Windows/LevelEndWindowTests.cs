@@ -157,6 +157,21 @@ public class LevelEndWindowTests
         Assert.Equal(1, scene.LevelNum.value);
     }
 
+    [Fact]
+    public void A_template_path_that_names_no_end_window_is_reported_and_the_game_goes_on_to_the_next_level()
+    {
+        using var scene = new UiScene().PastOpeningFade();
+        scene.Engine.Assets.RegisterTemplate("UI/Plain", _ => { });
+        SettingsCache.Of(scene.Engine.Assets).Override(new GameCoreSettings { levelEndWindows = { winWindowTemplate = "UI/Plain" } });
+        var loads = scene.Engine.Scenes.loadCount;
+
+        End(scene, win: true);
+
+        Assert.Contains(scene.Host.LogSink.Messages(LogLevel.Error), m => m.Contains("content/Settings/GameCoreSettings.json", StringComparison.Ordinal) && m.Contains("'UI/Plain' cannot be made into a level end window", StringComparison.Ordinal));
+        Assert.True(scene.Host.RunUntil(() => scene.Engine.Scenes.loadCount > loads, 2));
+        Assert.Equal(1, scene.LevelNum.value);
+    }
+
     private static void End(UiScene scene, bool win)
     {
         if (win)

@@ -14,8 +14,9 @@ namespace ZelmoCore.Game.Controllers;
 /// <remarks>
 /// The window's show starts at once (its show-start signal puts the scene into "End") and its
 /// animation after the settings' delay. Every primary click on it runs the action again. A
-/// template path in the settings that names no template is a data error: it is logged with the
-/// file and the path, and the action runs at once so the game goes on without the window.
+/// template path in the settings that names no template, or one that holds no level end window, is
+/// a data error: it is logged with the file and the path, and the action runs at once so the game
+/// goes on without the window.
 /// </remarks>
 public sealed class LevelEndWindowController : ControllerInternal
 {
@@ -47,14 +48,29 @@ public sealed class LevelEndWindowController : ControllerInternal
         var template = templatePath is null ? null : _engine.Assets.LoadTemplate(templatePath);
         if (template is null)
         {
-            Log.Error($"{_engine.Assets.DisplayName("Settings/" + nameof(GameCoreSettings))}: levelEndWindows.{field} '{templatePath}' names no registered template; going on without the window.");
-            onClick();
+            GoOnWithoutWindow(field, templatePath, "names no registered template", onClick);
             return;
         }
 
-        var window = factory.Create(template, windowContainer.transform);
+        LevelEndWindow window;
+        try
+        {
+            window = factory.Create(template, windowContainer.transform);
+        }
+        catch (ContainerException e)
+        {
+            GoOnWithoutWindow(field, templatePath, $"cannot be made into a level end window ({e.Message})", onClick);
+            return;
+        }
+
         window.onClick.On(onClick);
         window.Show(delay);
         hub.Get<ZCSgnl.IUIWindowSignals.Created>().Dispatch(window);
+    }
+
+    private void GoOnWithoutWindow(string field, string? templatePath, string problem, Action onClick)
+    {
+        Log.Error($"{_engine.Assets.DisplayName("Settings/" + nameof(GameCoreSettings))}: levelEndWindows.{field} '{templatePath}' {problem}; going on without the window.");
+        onClick();
     }
 }
