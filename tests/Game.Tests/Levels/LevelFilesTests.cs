@@ -27,6 +27,10 @@ public class LevelFilesTests
     [InlineData("{" + Track + """, "nodes": [ { "name": "J", "connections": [ { "spline": "Main", "point": 2 } ] } ] }""", "at $.nodes[0].connections[0].point: spline 'Main' has points 0 to 1, not 2")]
     [InlineData("{" + Track + """, "items": [ { "template": "Items/Lava" } ] }""", "at $.items[0].template: no template is registered at 'Items/Lava'")]
     [InlineData("{" + Track + """, "items": [ null ] }""", "at $.items[0]: an item cannot be null")]
+    [InlineData("{" + Track + """, "items": null }""", "at $.items: null where a list is needed")]
+    [InlineData("{" + Track + """, "nodes": null }""", "at $.nodes: null where a list is needed")]
+    [InlineData("{" + Track + """, "nodes": [ { "name": "J", "connections": null } ] }""", "at $.nodes[0].connections: null where a list is needed")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]], "gaps": null } ] }""", "at $.splines[0].gaps: null where a list is needed")]
     public void A_level_file_that_cannot_be_used_is_reported_and_left_out(string json, string error)
     {
         using var content = new TempContent();

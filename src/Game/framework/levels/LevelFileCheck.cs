@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Resources;
 
@@ -67,9 +68,10 @@ public static class LevelFileCheck
 
     private static void CheckGaps(List<Vector2>? gaps, string file, string where)
     {
-        for (var g = 0; g < (gaps?.Count ?? 0); g++)
+        RequireList(gaps, file, $"{where}.gaps");
+        for (var g = 0; g < gaps.Count; g++)
         {
-            var gap = gaps![g];
+            var gap = gaps[g];
             if (!(gap.X >= 0f && gap.X <= gap.Y && gap.Y <= 1f))
             {
                 throw new AssetFormatException(file, $"{where}.gaps[{g}]", $"a gap is [from, to] with 0 <= from <= to <= 1, not [{gap.X}, {gap.Y}].");
@@ -79,14 +81,16 @@ public static class LevelFileCheck
 
     private static void CheckNodes(List<LevelNodeEntry>? nodes, Dictionary<string, int> pointCounts, string file)
     {
-        for (var n = 0; n < (nodes?.Count ?? 0); n++)
+        RequireList(nodes, file, "$.nodes");
+        for (var n = 0; n < nodes.Count; n++)
         {
             var where = $"$.nodes[{n}]";
-            var node = nodes![n] ?? throw new AssetFormatException(file, where, "a node cannot be null.");
-            for (var c = 0; c < (node.connections?.Count ?? 0); c++)
+            var node = nodes[n] ?? throw new AssetFormatException(file, where, "a node cannot be null.");
+            RequireList(node.connections, file, $"{where}.connections");
+            for (var c = 0; c < node.connections.Count; c++)
             {
                 var at = $"{where}.connections[{c}]";
-                var connection = node.connections![c] ?? throw new AssetFormatException(file, at, "a connection cannot be null.");
+                var connection = node.connections[c] ?? throw new AssetFormatException(file, at, "a connection cannot be null.");
                 if (!pointCounts.TryGetValue(connection.spline ?? string.Empty, out var points))
                 {
                     throw new AssetFormatException(file, $"{at}.spline", $"no spline is named '{connection.spline}'.");
@@ -102,10 +106,11 @@ public static class LevelFileCheck
 
     private static void CheckItems(List<LevelItemEntry>? items, AssetStore assets, string file)
     {
-        for (var i = 0; i < (items?.Count ?? 0); i++)
+        RequireList(items, file, "$.items");
+        for (var i = 0; i < items.Count; i++)
         {
             var where = $"$.items[{i}]";
-            var item = items![i] ?? throw new AssetFormatException(file, where, "an item cannot be null.");
+            var item = items[i] ?? throw new AssetFormatException(file, where, "an item cannot be null.");
             if (string.IsNullOrWhiteSpace(item.template))
             {
                 throw new AssetFormatException(file, $"{where}.template", "an item needs the path of a registered template.");
@@ -120,6 +125,15 @@ public static class LevelFileCheck
             {
                 throw new AssetFormatException(file, where, "position, rotation and scale must have finite coordinates.");
             }
+        }
+    }
+
+    /// <summary>A list may be left out of the file (it is then empty), but an explicit null would break the level's building.</summary>
+    private static void RequireList<T>([NotNull] List<T>? list, string file, string where)
+    {
+        if (list is null)
+        {
+            throw new AssetFormatException(file, where, "null where a list is needed; leave it out or write [].");
         }
     }
 
