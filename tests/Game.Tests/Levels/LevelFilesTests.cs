@@ -79,6 +79,25 @@ public class LevelFilesTests
     }
 
     [Fact]
+    public void A_bad_field_value_is_reported_and_the_item_still_takes_its_other_fields()
+    {
+        using var content = new TempContent();
+        content.Write("Levels/001", "{" + Track + """
+            , "items": [ { "template": "Items/Stand", "fields": { "height": 3, "weight": 40 } } ] }
+            """);
+        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
+        var templates = LevelTemplates.LoadAll(host.Engine.Assets, []);
+        host.Engine.Scenes.Register("S", _ => { });
+        var scene = host.Engine.Scenes.LoadNow("S");
+
+        var root = scene.Instantiate(Assert.Single(templates));
+
+        Assert.Equal(40, Assert.Single(root.GetComponentsInChildren<Stand>()).weight);
+        Assert.True(host.LogSink.Contains(LogLevel.Error, "content/Levels/001.json: at $.items[0].fields.height: no public field 'height' on any component of 'Stand'."));
+    }
+
+    [Fact]
     public void Every_level_left_out_is_logged_by_the_installer_and_kept_for_the_error_screen()
     {
         using var world = new LevelWorld("a");

@@ -15,39 +15,49 @@ public static class LevelItemFields
 {
     private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
 
-    /// <exception cref="AssetFormatException">A field that no component has, or a value of the wrong type.</exception>
+    /// <exception cref="AssetFormatException">A field that no component has, or a value of the wrong type; the fields before it are applied.</exception>
     public static void Apply(SceneObject item, IReadOnlyDictionary<string, JsonElement> fields, string file, string where)
     {
+        ArgumentNullException.ThrowIfNull(fields);
         foreach (var (key, value) in fields)
         {
-            var dot = key.IndexOf('.', StringComparison.Ordinal);
-            var componentName = dot < 0 ? null : key[..dot];
-            var memberName = dot < 0 ? key : key[(dot + 1)..];
-            if (!TryFind(item, componentName, memberName, out var target, out var member))
-            {
-                var scope = componentName is null ? $"any component of '{item.name}'" : $"component {componentName} of '{item.name}'";
-                throw new AssetFormatException(file, $"{where}.fields.{key}", $"no public field '{memberName}' on {scope}.");
-            }
+            ApplyOne(item, key, value, file, where);
+        }
+    }
 
-            var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-            object? converted;
-            try
-            {
-                converted = value.Deserialize(type, AssetStore.JsonOptions);
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException)
-            {
-                throw new AssetFormatException(file, $"{where}.fields.{key}", $"expected a value of type {type.Name}: {e.Message}", e);
-            }
+    /// <summary>Writes one value, named "field" or "Component.field", onto the item.</summary>
+    /// <exception cref="AssetFormatException">No component has the field, or the value is not of its type; nothing is written.</exception>
+    public static void ApplyOne(SceneObject item, string key, JsonElement value, string file, string where)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(key);
+        var dot = key.IndexOf('.', StringComparison.Ordinal);
+        var componentName = dot < 0 ? null : key[..dot];
+        var memberName = dot < 0 ? key : key[(dot + 1)..];
+        if (!TryFind(item, componentName, memberName, out var target, out var member))
+        {
+            var scope = componentName is null ? $"any component of '{item.name}'" : $"component {componentName} of '{item.name}'";
+            throw new AssetFormatException(file, $"{where}.fields.{key}", $"no public field '{memberName}' on {scope}.");
+        }
 
-            if (member is FieldInfo field)
-            {
-                field.SetValue(target, converted);
-            }
-            else
-            {
-                ((PropertyInfo)member).SetValue(target, converted);
-            }
+        var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
+        object? converted;
+        try
+        {
+            converted = value.Deserialize(type, AssetStore.JsonOptions);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            throw new AssetFormatException(file, $"{where}.fields.{key}", $"expected a value of type {type.Name}: {e.Message}", e);
+        }
+
+        if (member is FieldInfo field)
+        {
+            field.SetValue(target, converted);
+        }
+        else
+        {
+            ((PropertyInfo)member).SetValue(target, converted);
         }
     }
 

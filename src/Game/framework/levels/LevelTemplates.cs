@@ -72,15 +72,23 @@ public static class LevelTemplates
         item.transform.localPosition = entry.position;
         item.transform.localEulerAngles = entry.rotation;
         item.transform.localScale = entry.scale;
-        try
+        if (entry.fields is null)
         {
-            LevelItemFields.Apply(item, entry.fields ?? new Dictionary<string, JsonElement>(), file, where);
+            return;
         }
-        catch (AssetFormatException e)
+
+        foreach (var (key, value) in entry.fields)
         {
-            // Field names and values can only be checked against the built item: the item keeps its
-            // template's value and the level plays on.
-            Log.Error(e.Message);
+            try
+            {
+                LevelItemFields.ApplyOne(item, key, value, file, where);
+            }
+            catch (AssetFormatException e)
+            {
+                // Field names and values can only be checked against the built item: the item keeps
+                // its template's value for this field, takes the others, and the level plays on.
+                Log.Error(e.Message);
+            }
         }
     }
 }
