@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Platform.Container;
 using Platform.Core;
 using Platform.Logging;
