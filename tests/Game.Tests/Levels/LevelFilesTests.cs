@@ -20,6 +20,7 @@ public class LevelFilesTests
     [InlineData("""{ "splines": [] }""", "content/Levels/002.json: at $.splines: a level needs at least one spline")]
     [InlineData("""{ "splines": [ { "name": "Main", "points": [[0, 0, 0]] } ] }""", "at $.splines[0].points: a spline needs at least two points")]
     [InlineData("""{ "splines": [ { "name": "", "points": [[0, 0, 0], [0, 0, 1]] } ] }""", "at $.splines[0].name: a spline needs a name")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 5], [0, 0, 5], [0, 0, 5]] } ] }""", "at $.splines[0].points: a spline needs length; its points all lie at one place")]
     [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]], "gaps": [[0.6, 0.2]] } ] }""", "at $.splines[0].gaps[0]: a gap is [from, to]")]
     [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]], "width": -1 } ] }""", "at $.splines[0].width")]
     [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]] }, { "name": "A", "points": [[0, 0, 0], [0, 0, 1]] } ] }""", "at $.splines[1].name: another spline is already named 'A'")]

@@ -47,12 +47,21 @@ public static class LevelFileCheck
                 throw new AssetFormatException(file, $"{where}.points", "a spline needs at least two points.");
             }
 
+            var spread = false;
             for (var p = 0; p < spline.points.Count; p++)
             {
                 if (!IsFinite(spline.points[p]))
                 {
                     throw new AssetFormatException(file, $"{where}.points[{p}]", "a point must have finite coordinates.");
                 }
+
+                spread |= spline.points[p] != spline.points[0];
+            }
+
+            // A track of no length gives the runner no direction to run in.
+            if (!spread)
+            {
+                throw new AssetFormatException(file, $"{where}.points", "a spline needs length; its points all lie at one place.");
             }
 
             if (!(spline.width >= 0f && float.IsFinite(spline.width)))
