@@ -235,9 +235,15 @@ public sealed class Scene
         isLoaded = false;
     }
 
-    private static void SetScene(SceneObject obj, Scene target)
+    /// <summary>Hands an object of this scene, with its children and their running routines, to <paramref name="target"/>.</summary>
+    private void SetScene(SceneObject obj, Scene target)
     {
         obj.scene = target;
+        foreach (var component in obj.components)
+        {
+            Coroutines.MoveOwned(component, target.Coroutines);
+        }
+
         foreach (var child in obj.transform.children)
         {
             SetScene(child.sceneObject, target);

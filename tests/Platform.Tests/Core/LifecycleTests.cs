@@ -101,6 +101,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_kept_across_scene_loads_after_its_destruction_was_asked_leaves_the_scene_it_is_in()
+    {
+        var scene = Load(_ => { });
+        var obj = scene.CreateObject("Kept");
+        SceneObject.Destroy(obj, 0.5f);
+        _host.Engine.DontDestroyOnLoad(obj);
+
+        _host.RunSeconds(0.6);
+
+        Assert.True(obj.isDestroyed);
+        Assert.DoesNotContain(obj, _host.Engine.PersistentScene.rootObjects);
+    }
+
+    [Fact]
     public void A_scene_load_destroys_the_old_objects_before_building_the_new_ones()
     {
         _host.Engine.Scenes.Register("First", scene => Recorder.On(scene.CreateObject("Old"), "Old", _trace));
