@@ -87,7 +87,7 @@ public sealed class Engine
     /// <summary>A recorded input script to replay, if any; fed before each frame's input phase.</summary>
     public InputScriptPlayer? InputScript { get; set; }
 
-    /// <summary>Raised at the very end of each frame, after the scene load (hosts draw here).</summary>
+    /// <summary>Raised at the very end of each frame, after the scene load (hosts draw here); a handler's exception is logged.</summary>
     public event Action? frameEnded;
 
     internal ComponentPhases Phases { get; } = new();
@@ -138,7 +138,14 @@ public sealed class Engine
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
 
-        frameEnded?.Invoke();
+        try
+        {
+            frameEnded?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "frameEnded handler");
+        }
     }
 
     internal Scene CreateScene(string name)

@@ -56,6 +56,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Replaces the current scene now; for start-up, before the first frame.</summary>
+    /// <remarks>An exception of the builder reaches the caller (a deferred <see cref="Load"/> logs it instead).</remarks>
     public Scene LoadNow(string name)
     {
         if (!_builders.TryGetValue(name, out var builder))
@@ -86,9 +87,19 @@ public sealed class SceneManager
 
     internal void ProcessRequest()
     {
-        if (_requested is { } name)
+        if (_requested is not { } name)
+        {
+            return;
+        }
+
+        // A failing builder must not end the frame loop: the objects it made before failing stay.
+        try
         {
             LoadNow(name);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, $"Building scene '{name}'");
         }
     }
 }
