@@ -92,6 +92,9 @@ public sealed class Engine
 
     internal ComponentPhases Phases { get; } = new();
 
+    /// <summary>True from the input phase to the end of frame (not while <see cref="frameEnded"/> is raised).</summary>
+    internal bool isRunningFrame { get; private set; }
+
     public static Engine RequireCurrent() =>
         s_current ?? throw new InvalidOperationException("No engine runs on this thread.");
 
@@ -124,6 +127,7 @@ public sealed class Engine
         MakeCurrent();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_synchronizationContext);
+        isRunningFrame = true;
         try
         {
             Time.BeginFrame(Clock.Now);
@@ -135,6 +139,7 @@ public sealed class Engine
         }
         finally
         {
+            isRunningFrame = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
 

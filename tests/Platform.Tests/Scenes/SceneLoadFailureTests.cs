@@ -35,6 +35,29 @@ public class SceneLoadFailureTests
     }
 
     [Fact]
+    public void An_immediate_load_asked_in_the_middle_of_a_frame_is_refused_and_a_deferred_one_still_works()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Scenes.Register("Next", _ => { });
+        host.Engine.Scenes.Register("First", scene =>
+        {
+            scene.CreateObject("Loader").AddComponent<LoaderNow>();
+            scene.CreateObject("Other").AddComponent<Counter>();
+        });
+        host.Engine.Scenes.LoadNow("First");
+
+        host.RunFrames(3);
+
+        Assert.Equal("First", host.Engine.ActiveScene.name);
+        Assert.Equal(3, host.Engine.ActiveScene.FindObjectOfType<Counter>()!.updates);
+        Assert.Contains(host.LogSink.Messages(LogLevel.Error), m => m.Contains("use Load", StringComparison.Ordinal));
+
+        host.Engine.Scenes.Load("Next");
+        host.RunFrame();
+        Assert.Equal("Next", host.Engine.ActiveScene.name);
+    }
+
+    [Fact]
     public void A_failing_frame_end_handler_is_logged_each_frame_and_does_not_end_the_loop()
     {
         var host = new HeadlessHost();
@@ -43,5 +66,17 @@ public class SceneLoadFailureTests
         host.RunFrames(2);
 
         Assert.Equal(2, host.LogSink.Messages(LogLevel.Error).Count(m => m.Contains("draw failed", StringComparison.Ordinal)));
+    }
+
+    private sealed class LoaderNow : Component, IUpdate
+    {
+        public void Update() => engine.Scenes.LoadNow("Next");
+    }
+
+    private sealed class Counter : Component, IUpdate
+    {
+        public int updates { get; private set; }
+
+        public void Update() => updates++;
     }
 }
