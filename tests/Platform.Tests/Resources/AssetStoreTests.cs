@@ -97,6 +97,7 @@ public sealed class AssetStoreTests : IDisposable
     [Theory]
     [InlineData("""{ "offset": [1, 2] }""", "$.offset", "array of 3 numbers")]
     [InlineData("""{ "offset": [1, 2, 3, 4] }""", "$.offset", "exactly 3 numbers")]
+    [InlineData("""{ "offset": [1e39, 2, 3] }""", "$.offset", "finite")]
     [InlineData("""{ "tint": "orange" }""", "$.tint", "#RRGGBB")]
     public void Malformed_vectors_and_colours_are_reported(string json, string path, string problem)
     {
