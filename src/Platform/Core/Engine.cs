@@ -13,11 +13,12 @@ namespace Platform.Core;
 /// A host (desktop window or headless) owns one and calls <see cref="RunFrame"/>.
 /// </summary>
 /// <remarks>
-/// One frame runs, in order: input; fixed steps (fixed updates, physics ticks, the fixed-step
-/// streams, the physics world with its contact callbacks); update (Start of new components, their
-/// updates, frame ticks, the per-frame streams, step routines, tweens, due delays); late update;
-/// end of frame (deferred destructions, then a requested scene load). Everything runs on the
-/// thread that calls <see cref="RunFrame"/>, which is also where <see cref="Current"/> points.
+/// One frame runs, in order: input; fixed steps (Start of new components, fixed updates, physics
+/// ticks, the fixed-step streams, the physics world with its contact callbacks); update (Start of
+/// new components, their updates, frame ticks, the per-frame streams, step routines, tweens, due
+/// delays); late update; end of frame (deferred destructions, then a requested scene load).
+/// Everything runs on the thread that calls <see cref="RunFrame"/>, which is also where
+/// <see cref="Current"/> points.
 /// </remarks>
 public sealed class Engine
 {
@@ -197,6 +198,8 @@ public sealed class Engine
         Time.BeginFixedStep();
         try
         {
+            // A component made since the last update starts before its first fixed update, as in the update phase.
+            Phases.RunStarts(Log);
             Phases.RunFixedUpdates(Log);
             PersistentScene.RunPhysicsTicks(Log);
             ActiveScene.RunPhysicsTicks(Log);
