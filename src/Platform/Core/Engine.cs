@@ -32,6 +32,7 @@ public sealed class Engine
     private readonly List<IFrameSystem> _frameSystems = [];
     private double _fixedAccumulator;
 
+    /// <summary>Makes an engine with an empty active scene and makes it the current one on this thread.</summary>
     public Engine(EngineOptions options)
     {
         Clock = options.Clock;
@@ -56,25 +57,34 @@ public sealed class Engine
     /// <summary>The engine running on this thread, if any.</summary>
     public static Engine? Current => s_current;
 
+    /// <summary>The clock the frames are timed by (the real one in a window, a simulated one headless).</summary>
     public IClock Clock { get; }
 
+    /// <summary>This frame's clocks; <see cref="Timing.Time"/> is the static facade.</summary>
     public GameTime Time { get; } = new();
 
+    /// <summary>The engine's log; <see cref="Logging.Log"/> is the static facade.</summary>
     public Logger Log { get; } = new();
 
+    /// <summary>The engine's random numbers, seeded from the options; <see cref="EngineRandom"/> is the static facade.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>The game data under the content folder, and the registered templates.</summary>
     public AssetStore Assets { get; }
 
+    /// <summary>The registered scenes and the loading of them.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The pointer and key input of this frame.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The size of the picture in pixels (the window, or the headless screen).</summary>
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>The engine's tweens and sequences, played in the Update phase (see <see cref="Tween"/> for game code).</summary>
     public TweenManager Tweens { get; }
 
+    /// <summary>The folder the game keeps its player data in (preferences, progress).</summary>
     public string DataDirectory { get; }
 
     /// <summary>The frame rate asked of the host (the desktop window paces itself to it).</summary>
@@ -83,6 +93,7 @@ public sealed class Engine
     /// <summary>Objects that outlive scene loads (the project's own components).</summary>
     public Scene PersistentScene { get; }
 
+    /// <summary>The scene loaded last; an empty unnamed one until the first load.</summary>
     public Scene ActiveScene { get; private set; }
 
     /// <summary>A recorded input script to replay, if any; fed before each frame's input phase.</summary>
@@ -96,6 +107,8 @@ public sealed class Engine
     /// <summary>True from the input phase to the end of frame (not while <see cref="frameEnded"/> is raised).</summary>
     internal bool isRunningFrame { get; private set; }
 
+    /// <summary>The engine running on this thread.</summary>
+    /// <exception cref="InvalidOperationException">No engine runs on this thread.</exception>
     public static Engine RequireCurrent() =>
         s_current ?? throw new InvalidOperationException("No engine runs on this thread.");
 
@@ -105,6 +118,7 @@ public sealed class Engine
     /// <summary>Adds an engine-wide system (tweens, for one) that runs in the Update phase after the step routines.</summary>
     public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
 
+    /// <summary>The first added frame system of type <typeparamref name="T"/>, or none.</summary>
     public T? GetFrameSystem<T>()
         where T : class, IFrameSystem
     {
