@@ -247,13 +247,17 @@ public sealed class Scene
         isLoaded = false;
     }
 
-    /// <summary>Hands an object of this scene, with its children and their running routines, to <paramref name="target"/>.</summary>
+    /// <summary>Hands an object of this scene, with its children, their running routines and physics bodies, to <paramref name="target"/>.</summary>
     private void SetScene(SceneObject obj, Scene target)
     {
         obj.scene = target;
         foreach (var component in obj.components)
         {
             Coroutines.MoveOwned(component, target.Coroutines);
+            if (component is ISceneChangeListener listener && component.enabledCalled)
+            {
+                listener.OnSceneChanged(this, target);
+            }
         }
 
         foreach (var child in obj.transform.children)
