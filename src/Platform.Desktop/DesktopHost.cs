@@ -35,10 +35,12 @@ public sealed class DesktopHost
     public int Run()
     {
         OpenWindow();
-        var renderer = new SceneRenderer();
+        SceneRenderer? renderer = null;
         var loadedPasses = new List<IDesktopDrawPass>();
         try
         {
+            // Inside the try: a shader that does not compile must still close the window.
+            renderer = new SceneRenderer();
             foreach (var pass in _passes)
             {
                 pass.Load();
@@ -54,7 +56,7 @@ public sealed class DesktopHost
                 pass.Dispose();
             }
 
-            renderer.Dispose();
+            renderer?.Dispose();
             CloseWindow();
         }
     }

@@ -13,11 +13,12 @@ namespace Platform.Core;
 /// A host (desktop window or headless) owns one and calls <see cref="RunFrame"/>.
 /// </summary>
 /// <remarks>
-/// One frame runs, in order: input; fixed steps (fixed updates, physics ticks, the fixed-step
-/// streams, the physics world with its contact callbacks); update (Start of new components, their
-/// updates, frame ticks, the per-frame streams, step routines, tweens, due delays); late update;
-/// end of frame (deferred destructions, then a requested scene load). Everything runs on the
-/// thread that calls <see cref="RunFrame"/>, which is also where <see cref="Current"/> points.
+/// One frame runs, in order: input; fixed steps (Start of new components, fixed updates, physics
+/// ticks, the fixed-step streams, the physics world with its contact callbacks); update (Start of
+/// new components, their updates, frame ticks, the per-frame streams, step routines, tweens, due
+/// delays); late update; end of frame (deferred destructions, then a requested scene load).
+/// Everything runs on the thread that calls <see cref="RunFrame"/>, which is also where
+/// <see cref="Current"/> points.
 /// </remarks>
 public sealed class Engine
 {
@@ -31,6 +32,7 @@ public sealed class Engine
     private readonly List<IFrameSystem> _frameSystems = [];
     private double _fixedAccumulator;
 
+    /// <summary>Makes an engine with an empty active scene and makes it the current one on this thread.</summary>
     public Engine(EngineOptions options)
     {
         Clock = options.Clock;
@@ -55,25 +57,34 @@ public sealed class Engine
     /// <summary>The engine running on this thread, if any.</summary>
     public static Engine? Current => s_current;
 
+    /// <summary>The clock the frames are timed by (the real one in a window, a simulated one headless).</summary>
     public IClock Clock { get; }
 
+    /// <summary>This frame's clocks; <see cref="Timing.Time"/> is the static facade.</summary>
     public GameTime Time { get; } = new();
 
+    /// <summary>The engine's log; <see cref="Logging.Log"/> is the static facade.</summary>
     public Logger Log { get; } = new();
 
+    /// <summary>The engine's random numbers, seeded from the options; <see cref="EngineRandom"/> is the static facade.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>The game data under the content folder, and the registered templates.</summary>
     public AssetStore Assets { get; }
 
+    /// <summary>The registered scenes and the loading of them.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The pointer and key input of this frame.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The size of the picture in pixels (the window, or the headless screen).</summary>
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>The engine's tweens and sequences, played in the Update phase (see <see cref="Tween"/> for game code).</summary>
     public TweenManager Tweens { get; }
 
+    /// <summary>The folder the game keeps its player data in (preferences, progress).</summary>
     public string DataDirectory { get; }
 
     /// <summary>The frame rate asked of the host (the desktop window paces itself to it).</summary>
@@ -82,16 +93,22 @@ public sealed class Engine
     /// <summary>Objects that outlive scene loads (the project's own components).</summary>
     public Scene PersistentScene { get; }
 
+    /// <summary>The scene loaded last; an empty unnamed one until the first load.</summary>
     public Scene ActiveScene { get; private set; }
 
     /// <summary>A recorded input script to replay, if any; fed before each frame's input phase.</summary>
     public InputScriptPlayer? InputScript { get; set; }
 
-    /// <summary>Raised at the very end of each frame, after the scene load (hosts draw here).</summary>
+    /// <summary>Raised at the very end of each frame, after the scene load (hosts draw here); a handler's exception is logged.</summary>
     public event Action? frameEnded;
 
     internal ComponentPhases Phases { get; } = new();
 
+    /// <summary>True from the input phase to the end of frame (not while <see cref="frameEnded"/> is raised).</summary>
+    internal bool isRunningFrame { get; private set; }
+
+    /// <summary>The engine running on this thread.</summary>
+    /// <exception cref="InvalidOperationException">No engine runs on this thread.</exception>
     public static Engine RequireCurrent() =>
         s_current ?? throw new InvalidOperationException("No engine runs on this thread.");
 
@@ -101,6 +118,7 @@ public sealed class Engine
     /// <summary>Adds an engine-wide system (tweens, for one) that runs in the Update phase after the step routines.</summary>
     public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
 
+    /// <summary>The first added frame system of type <typeparamref name="T"/>, or none.</summary>
     public T? GetFrameSystem<T>()
         where T : class, IFrameSystem
     {
@@ -124,6 +142,7 @@ public sealed class Engine
         MakeCurrent();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_synchronizationContext);
+        isRunningFrame = true;
         try
         {
             Time.BeginFrame(Clock.Now);
@@ -135,10 +154,18 @@ public sealed class Engine
         }
         finally
         {
+            isRunningFrame = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
 
-        frameEnded?.Invoke();
+        try
+        {
+            frameEnded?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "frameEnded handler");
+        }
     }
 
     internal Scene CreateScene(string name)
@@ -185,6 +212,8 @@ public sealed class Engine
         Time.BeginFixedStep();
         try
         {
+            // A component made since the last update starts before its first fixed update, as in the update phase.
+            Phases.RunStarts(Log);
             Phases.RunFixedUpdates(Log);
             PersistentScene.RunPhysicsTicks(Log);
             ActiveScene.RunPhysicsTicks(Log);

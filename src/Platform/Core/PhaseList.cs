@@ -4,28 +4,35 @@ namespace Platform.Core;
 
 /// <summary>
 /// The components of one frame phase. Adding and removing during iteration is safe: removed slots
-/// are cleared at once and compacted after the pass; added ones are called from the next pass.
+/// are cleared at once and compacted before the next pass; added ones are called from the next pass.
 /// </summary>
+/// <remarks>Removal is O(1), so that unloading a scene of many components stays linear.</remarks>
 internal sealed class PhaseList<T>
     where T : class
 {
     private readonly List<Component?> _items = [];
     private readonly int _slotIndex;
     private int _iterating;
-    private bool _holes;
+    private int _holes;
 
     public PhaseList(int slotIndex)
     {
         _slotIndex = slotIndex;
     }
 
-    public int Count => _items.Count;
+    public int Count => _items.Count - _holes;
 
     public void Add(Component component)
     {
         if (component.phaseSlots[_slotIndex] >= 0)
         {
             return;
+        }
+
+        // Without passes (a scene built before its first frame) holes would pile up.
+        if (_iterating == 0 && _holes > _items.Count / 2)
+        {
+            Compact();
         }
 
         component.phaseSlots[_slotIndex] = _items.Count;
@@ -42,15 +49,16 @@ internal sealed class PhaseList<T>
 
         _items[slot] = null;
         component.phaseSlots[_slotIndex] = -1;
-        _holes = true;
-        if (_iterating == 0)
-        {
-            Compact();
-        }
+        _holes++;
     }
 
     public void ForEach(Action<T> call, Logger log)
     {
+        if (_iterating == 0 && _holes > 0)
+        {
+            Compact();
+        }
+
         _iterating++;
         var count = _items.Count;
         for (var i = 0; i < count; i++)
@@ -69,10 +77,6 @@ internal sealed class PhaseList<T>
         }
 
         _iterating--;
-        if (_iterating == 0 && _holes)
-        {
-            Compact();
-        }
     }
 
     private void Compact()
@@ -91,6 +95,6 @@ internal sealed class PhaseList<T>
         }
 
         _items.RemoveRange(write, _items.Count - write);
-        _holes = false;
+        _holes = 0;
     }
 }

@@ -29,12 +29,16 @@ public sealed class Scene
         FixedFrames = new EngineFrameProvider(engine);
     }
 
+    /// <summary>The name the scene was registered under.</summary>
     public string name { get; }
 
+    /// <summary>The engine the scene belongs to.</summary>
     public Engine engine { get; }
 
+    /// <summary>False once the scene was unloaded (its objects destroyed, its work dropped).</summary>
     public bool isLoaded { get; private set; } = true;
 
+    /// <summary>The objects without a parent, in the order they were made or became roots.</summary>
     public IReadOnlyList<SceneObject> rootObjects => _roots;
 
     /// <summary>The scene's physics world, when it has one.</summary>
@@ -46,6 +50,7 @@ public sealed class Scene
     /// <summary>Per-fixed-step stream source, for R3 operators bound to this scene.</summary>
     public EngineFrameProvider FixedFrames { get; }
 
+    /// <summary>The scene's awaited real-time delays (<c>await scene.Delays.Delay(ms)</c>).</summary>
     public DelayScheduler Delays { get; }
 
     /// <summary>The scene's sun, ambient light, fog and sky.</summary>
@@ -55,6 +60,7 @@ public sealed class Scene
 
     internal SceneLifecycle Lifecycle { get; }
 
+    /// <summary>Makes an empty active object, a root or under <paramref name="parent"/> at its origin.</summary>
     public SceneObject CreateObject(string objectName, Transform? parent = null)
     {
         var obj = new SceneObject(objectName, this);
@@ -90,17 +96,22 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>Calls the hook every frame in the Update phase, after the components' updates, until the scene unloads.</summary>
     public void AddTickHook(IFrameTickHook hook) => _frameTicks.Add(hook);
 
+    /// <summary>Calls the hook every fixed step, after the components' fixed updates, until the scene unloads.</summary>
     public void AddTickHook(IPhysicsTickHook hook) => _physicsTicks.Add(hook);
 
     /// <summary>Stops a tick hook (its container was discarded before the scene).</summary>
     public void RemoveTickHook(IFrameTickHook hook) => _frameTicks.Remove(hook);
 
+    /// <summary>Stops a fixed-step hook (its container was discarded before the scene).</summary>
     public void RemoveTickHook(IPhysicsTickHook hook) => _physicsTicks.Remove(hook);
 
+    /// <summary>Hands the processor each frame's input in the input phase, until the scene unloads.</summary>
     public void AddInputProcessor(IInputProcessor processor) => _inputProcessors.Add(processor);
 
+    /// <summary>Stops handing input to the processor.</summary>
     public void RemoveInputProcessor(IInputProcessor processor) => _inputProcessors.Remove(processor);
 
     /// <summary>Every component of type T in the scene, depth first in root order; inactive objects only on request.</summary>
@@ -116,6 +127,7 @@ public sealed class Scene
         return results;
     }
 
+    /// <summary>The first component of type T, depth first in root order; inactive objects only on request.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
@@ -235,9 +247,19 @@ public sealed class Scene
         isLoaded = false;
     }
 
-    private static void SetScene(SceneObject obj, Scene target)
+    /// <summary>Hands an object of this scene, with its children, their running routines and physics bodies, to <paramref name="target"/>.</summary>
+    private void SetScene(SceneObject obj, Scene target)
     {
         obj.scene = target;
+        foreach (var component in obj.components)
+        {
+            Coroutines.MoveOwned(component, target.Coroutines);
+            if (component is ISceneChangeListener listener && component.enabledCalled)
+            {
+                listener.OnSceneChanged(this, target);
+            }
+        }
+
         foreach (var child in obj.transform.children)
         {
             SetScene(child.sceneObject, target);

@@ -187,7 +187,7 @@ internal sealed class SceneLifecycle
 
         CallOnDestroy(target);
         target.transform.DetachFromParentForDestroy();
-        _scene.RemoveRoot(target);
+        target.scene.RemoveRoot(target);
         MarkDestroyed(target);
     }
 
@@ -207,7 +207,7 @@ internal sealed class SceneLifecycle
         }
 
         component.isComponentDestroyed = true;
-        _scene.Coroutines.StopAll(component);
+        component.scene.Coroutines.StopAll(component);
         component.sceneObject.RemoveComponent(component);
     }
 
@@ -225,7 +225,7 @@ internal sealed class SceneLifecycle
                 else
                 {
                     Deactivate(component);
-                    _scene.Coroutines.StopAll(component);
+                    component.scene.Coroutines.StopAll(component);
                 }
             }
         }
@@ -315,7 +315,7 @@ internal sealed class SceneLifecycle
             }
 
             component.isComponentDestroyed = true;
-            _scene.Coroutines.StopAll(component);
+            component.scene.Coroutines.StopAll(component);
         }
     }
 

@@ -15,7 +15,7 @@ namespace Platform.Physics;
 /// disabling or destroying it takes it out at once. Size and centre are in the object's local space
 /// and scale with it. Contacts are reported with the collider's own object's tag.
 /// </remarks>
-public abstract class Collider : Component
+public abstract class Collider : Component, ISceneChangeListener
 {
     private Vector3 _center;
     private bool _isTrigger;
@@ -79,6 +79,14 @@ public abstract class Collider : Component
     }
 
     protected internal override void OnDisable() => world?.Unregister(this);
+
+    /// <summary>The object changed scene: leave the old scene's world (freed when that scene unloads) for the new one's.</summary>
+    void ISceneChangeListener.OnSceneChanged(Scene previous, Scene target)
+    {
+        world?.Unregister(this);
+        world = PhysicsWorld.Of(target);
+        world.Register(this);
+    }
 
     private protected void OnShapeChanged() => world?.RebuildShape(this);
 

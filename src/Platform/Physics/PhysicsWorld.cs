@@ -10,7 +10,8 @@ namespace Platform.Physics;
 /// </summary>
 /// <remarks>
 /// <para>Made on demand by the first collider or rigidbody enabled in a scene (<see cref="Of"/>) and
-/// kept in <see cref="Scene.physics"/>; disposed when the scene is unloaded.</para>
+/// kept in <see cref="Scene.physics"/>; disposed when the scene is unloaded. An object moved to
+/// another scene (kept across loads) takes its rigidbodies and colliders to that scene's world.</para>
 /// <para>A step runs, in order: colliders placed on their bodies and moved bodies brought to their
 /// transforms; forces and kinematic moves applied; the package's step (single-threaded, in
 /// <see cref="substepCount"/> substeps, deterministic for the same scene built in the same order);

@@ -15,7 +15,7 @@ namespace Platform.Physics;
 /// origin. Values set while the component is disabled are kept and used when it joins the world.
 /// Main thread only.
 /// </remarks>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ISceneChangeListener
 {
     private static readonly TimeSpan s_defaultDeactivationTime = TimeSpan.FromSeconds(1);
 
@@ -228,6 +228,14 @@ public sealed class Rigidbody : Component
     }
 
     protected internal override void OnDisable() => _world?.Unregister(this);
+
+    /// <summary>The object changed scene: leave the old scene's world (freed when that scene unloads) for the new one's.</summary>
+    void ISceneChangeListener.OnSceneChanged(Scene previous, Scene target)
+    {
+        _world?.Unregister(this);
+        _world = PhysicsWorld.Of(target);
+        _world.Register(this);
+    }
 
     /// <summary>Takes over a new body of the world: pose from the transform, settings from the component.</summary>
     internal void Bind(RigidBody newBody)

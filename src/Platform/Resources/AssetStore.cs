@@ -42,12 +42,27 @@ public sealed class AssetStore
     public string DisplayName(string path) => Path.Combine("content", path + JsonExtension).Replace('\\', '/');
 
     /// <summary>Reads and deserialises the JSON file at <paramref name="path"/>; none when there is no such file.</summary>
-    /// <exception cref="AssetFormatException">The file does not parse or holds a field of the wrong type.</exception>
+    /// <exception cref="AssetFormatException">The file cannot be read, does not parse or holds a field of the wrong type.</exception>
     public T? Load<T>(string path)
         where T : class
     {
         var file = FileOf(path);
-        return File.Exists(file) ? Deserialize<T>(File.ReadAllText(file), DisplayName(path)) : null;
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        string json;
+        try
+        {
+            json = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetFormatException(DisplayName(path), null, $"the file cannot be read ({e.Message})", e);
+        }
+
+        return Deserialize<T>(json, DisplayName(path));
     }
 
     /// <summary>The paths of the JSON files directly inside <paramref name="folder"/>, in ordinal order of file names.</summary>

@@ -48,7 +48,12 @@ internal static class FloatArray
                 throw new JsonException($"Expected an array of {values.Length} numbers {shape}.");
             }
 
+            // Out of float range reads as infinity, which no position or size can mean.
             values[i] = reader.GetSingle();
+            if (!float.IsFinite(values[i]))
+            {
+                throw new JsonException($"Expected finite numbers {shape}; {reader.GetDouble()} is out of range.");
+            }
         }
 
         if (!reader.Read() || reader.TokenType != JsonTokenType.EndArray)

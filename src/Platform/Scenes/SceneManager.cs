@@ -55,7 +55,12 @@ public sealed class SceneManager
         _requested = name;
     }
 
-    /// <summary>Replaces the current scene now; for start-up, before the first frame.</summary>
+    /// <summary>Replaces the current scene now; for start-up, before the first frame, or between frames.</summary>
+    /// <remarks>
+    /// An exception of the builder reaches the caller (a deferred <see cref="Load"/> logs it instead).
+    /// Refused while a frame runs: the phase lists, routines and streams of the old scene are being walked.
+    /// </remarks>
+    /// <exception cref="InvalidOperationException">Called while the engine runs a frame.</exception>
     public Scene LoadNow(string name)
     {
         if (!_builders.TryGetValue(name, out var builder))
@@ -63,6 +68,34 @@ public sealed class SceneManager
             throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         }
 
+        if (_engine.isRunningFrame)
+        {
+            throw new InvalidOperationException($"Scene '{name}' cannot replace the current one in the middle of a frame; use Load.");
+        }
+
+        return Replace(name, builder);
+    }
+
+    internal void ProcessRequest()
+    {
+        if (_requested is not { } name)
+        {
+            return;
+        }
+
+        // A failing builder must not end the frame loop: the objects it made before failing stay.
+        try
+        {
+            Replace(name, _builders[name]);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, $"Building scene '{name}'");
+        }
+    }
+
+    private Scene Replace(string name, Action<Scene> builder)
+    {
         _requested = null;
         var old = _engine.ActiveScene;
         old.Unload();
@@ -84,11 +117,4 @@ public sealed class SceneManager
         return scene;
     }
 
-    internal void ProcessRequest()
-    {
-        if (_requested is { } name)
-        {
-            LoadNow(name);
-        }
-    }
 }

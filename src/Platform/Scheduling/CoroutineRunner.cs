@@ -13,6 +13,8 @@ internal sealed class CoroutineRunner
     private readonly Engine _engine;
     private readonly List<Coroutine> _running = [];
     private readonly List<Coroutine> _added = [];
+    private bool _iterating;
+    private bool _pruneAfterPass;
 
     public CoroutineRunner(Engine engine)
     {
@@ -61,11 +63,42 @@ internal sealed class CoroutineRunner
         }
     }
 
+    /// <summary>Hands the routines of <paramref name="owner"/> to another scene's runner (its object changed scene).</summary>
+    public void MoveOwned(Component owner, CoroutineRunner target)
+    {
+        if (target == this)
+        {
+            return;
+        }
+
+        MoveOwned(_added, owner, target);
+        if (!_iterating)
+        {
+            MoveOwned(_running, owner, target);
+            return;
+        }
+
+        // Mid-pass (a routine moved its own object): the target takes them now, the pass drops them.
+        foreach (var c in _running)
+        {
+            if (c.Owner == owner && !c.isDone)
+            {
+                target._added.Add(c);
+            }
+        }
+
+        _pruneAfterPass = true;
+    }
+
     public void Clear()
     {
         foreach (var c in _running)
         {
-            c.isDone = true;
+            // A routine handed to another runner mid-pass is that runner's to stop.
+            if (Owns(c))
+            {
+                c.isDone = true;
+            }
         }
 
         foreach (var c in _added)
@@ -73,8 +106,15 @@ internal sealed class CoroutineRunner
             c.isDone = true;
         }
 
-        _running.Clear();
         _added.Clear();
+        if (_iterating)
+        {
+            // A routine unloaded the scene: the pass goes on over stopped routines and drops them.
+            _pruneAfterPass = true;
+            return;
+        }
+
+        _running.Clear();
     }
 
     public void Run()
@@ -85,17 +125,55 @@ internal sealed class CoroutineRunner
             _added.Clear();
         }
 
+        _iterating = true;
         var write = 0;
         for (var i = 0; i < _running.Count; i++)
         {
             var c = _running[i];
-            if (!c.isDone && Advance(c))
+            if (!c.isDone && Owns(c) && Advance(c))
+            {
+                _running[write++] = c;
+            }
+        }
+
+        _iterating = false;
+        _running.RemoveRange(write, _running.Count - write);
+        if (_pruneAfterPass)
+        {
+            _pruneAfterPass = false;
+            Prune();
+        }
+    }
+
+    private bool Owns(Coroutine c) => c.Owner.scene.Coroutines == this;
+
+    /// <summary>Drops what a pass kept although it was stopped or moved to another runner meanwhile.</summary>
+    private void Prune()
+    {
+        var write = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (!c.isDone && Owns(c))
             {
                 _running[write++] = c;
             }
         }
 
         _running.RemoveRange(write, _running.Count - write);
+    }
+
+    private static void MoveOwned(List<Coroutine> from, Component owner, CoroutineRunner target)
+    {
+        for (var i = from.Count - 1; i >= 0; i--)
+        {
+            if (from[i].Owner == owner)
+            {
+                // Queued as added: the target runs it from its next pass, never twice in one.
+                target._added.Add(from[i]);
+                from.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Moves the routine on as far as it can go this frame; false once it is done.</summary>

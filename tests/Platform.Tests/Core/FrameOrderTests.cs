@@ -33,6 +33,20 @@ public class FrameOrderTests
         Assert.True(scene.isLoaded);
     }
 
+    [Fact]
+    public void A_component_made_during_an_update_starts_before_its_first_fixed_update()
+    {
+        var host = new HeadlessHost();
+        var trace = new List<string>();
+        host.Engine.Scenes.Register("Spawn", scene => scene.CreateObject("Spawner").AddComponent<Spawner>().trace = trace);
+        host.Engine.Scenes.LoadNow("Spawn");
+
+        host.RunFrames(4);
+
+        Assert.Equal("start", trace[0]);
+        Assert.Contains("fixed update", trace);
+    }
+
     private static Scene BuildTracingScene(HeadlessHost host, List<string> trace)
     {
         host.Engine.Scenes.Register("Trace", scene =>
@@ -84,6 +98,29 @@ public class FrameOrderTests
         }
 
         public void LateUpdate() => trace.Add("late update");
+    }
+
+    private sealed class Spawner : Component, IUpdate
+    {
+        public List<string> trace = [];
+
+        public void Update()
+        {
+            // From the second frame on, so that the next frame holds a fixed step before its update.
+            if (engine.Time.frameCount >= 2 && scene.FindObjectOfType<StartTracer>() is null)
+            {
+                scene.CreateObject("Spawned").AddComponent<StartTracer>().trace = trace;
+            }
+        }
+    }
+
+    private sealed class StartTracer : Component, IFixedUpdate
+    {
+        public List<string> trace = [];
+
+        protected internal override void Start() => trace.Add("start");
+
+        public void FixedUpdate() => trace.Add("fixed update");
     }
 
     private sealed class TracingHooks(List<string> trace) : IFrameTickHook, IPhysicsTickHook

@@ -101,6 +101,47 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_kept_across_scene_loads_after_its_destruction_was_asked_leaves_the_scene_it_is_in()
+    {
+        var scene = Load(_ => { });
+        var obj = scene.CreateObject("Kept");
+        SceneObject.Destroy(obj, 0.5f);
+        _host.Engine.DontDestroyOnLoad(obj);
+
+        _host.RunSeconds(0.6);
+
+        Assert.True(obj.isDestroyed);
+        Assert.DoesNotContain(obj, _host.Engine.PersistentScene.rootObjects);
+    }
+
+    [Fact]
+    public void Components_switched_off_and_on_between_frames_update_once_a_frame_and_switched_off_ones_not_at_all()
+    {
+        var scene = Load(_ => { });
+        var counters = new List<UpdateCounter>();
+        for (var i = 0; i < 12; i++)
+        {
+            counters.Add(scene.CreateObject($"C{i}").AddComponent<UpdateCounter>());
+        }
+
+        // Many switches with no pass between them leave holes that the list must close without losing anyone.
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var counter in counters)
+            {
+                counter.enabled = false;
+                counter.enabled = true;
+            }
+        }
+
+        counters[5].enabled = false;
+        _host.RunFrames(2);
+
+        Assert.All(counters.Where(c => c != counters[5]), c => Assert.Equal(2, c.updates));
+        Assert.Equal(0, counters[5].updates);
+    }
+
+    [Fact]
     public void A_scene_load_destroys_the_old_objects_before_building_the_new_ones()
     {
         _host.Engine.Scenes.Register("First", scene => Recorder.On(scene.CreateObject("Old"), "Old", _trace));
@@ -195,5 +236,12 @@ public class LifecycleTests
     private sealed class Thrower : Component, IUpdate
     {
         public void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class UpdateCounter : Component, IUpdate
+    {
+        public int updates { get; private set; }
+
+        public void Update() => updates++;
     }
 }

@@ -7,6 +7,33 @@ namespace Platform.Tests.Physics;
 public class BodyLifetimeTests
 {
     [Fact]
+    public void A_body_kept_across_a_scene_load_moves_to_the_persistent_world_and_falls_on()
+    {
+        var f = new PhysicsFixture();
+        f.Host.Engine.Scenes.Register("Next", _ => { });
+        var ball = f.Scene.CreateObject("Ball");
+        ball.transform.position = new Vector3(0f, 10f, 0f);
+        ball.AddComponent<SphereCollider>();
+        var body = f.Body(ball);
+        f.Step(5);
+        var oldWorld = f.World;
+
+        // The old scene's world is freed with the scene: a body left in it would read freed memory.
+        f.Host.Engine.DontDestroyOnLoad(ball);
+        f.Host.Engine.Scenes.Load("Next");
+        f.Step();
+        var kept = PhysicsWorld.Of(f.Host.Engine.PersistentScene);
+        var heightAfterLoad = ball.transform.position.Y;
+        var speedAfterLoad = body.velocity.Y;
+        f.Step(10);
+
+        Assert.NotSame(oldWorld, kept);
+        Assert.Equal(1, kept.jitterWorld.RigidBodies.Count(b => b.Shapes.Count > 0));
+        Assert.True(ball.transform.position.Y < heightAfterLoad - 0.1f);
+        Assert.True(body.velocity.Y < speedAfterLoad, $"velocity {body.velocity} after {speedAfterLoad}");
+    }
+
+    [Fact]
     public void A_destroyed_objects_body_leaves_the_world_and_only_the_other_side_hears_the_exit()
     {
         var f = new PhysicsFixture();

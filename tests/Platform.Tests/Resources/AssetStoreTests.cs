@@ -52,6 +52,25 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_reported_as_a_data_error_and_left_out_of_its_folder()
+    {
+        var store = Store(("Levels/A", """{ "speed": 1 }"""), ("Levels/B", """{ "speed": 2 }"""));
+        var errors = new List<AssetFormatException>();
+
+        // Held open for exclusive use, the file cannot be read meanwhile.
+        using (new FileStream(Path.Combine(_root, "Levels", "B.json"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var loaded = store.LoadAll<SampleSettings>("Levels", errors);
+
+            Assert.Equal(["Levels/A"], loaded.Select(l => l.Path));
+        }
+
+        var error = Assert.Single(errors);
+        Assert.Equal("content/Levels/B.json", error.File);
+        Assert.Contains("cannot be read", error.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_folder_loads_in_ordinal_order_of_file_names_and_leaves_out_broken_files()
     {
         var store = Store(
@@ -97,6 +116,7 @@ public sealed class AssetStoreTests : IDisposable
     [Theory]
     [InlineData("""{ "offset": [1, 2] }""", "$.offset", "array of 3 numbers")]
     [InlineData("""{ "offset": [1, 2, 3, 4] }""", "$.offset", "exactly 3 numbers")]
+    [InlineData("""{ "offset": [1e39, 2, 3] }""", "$.offset", "finite")]
     [InlineData("""{ "tint": "orange" }""", "$.tint", "#RRGGBB")]
     public void Malformed_vectors_and_colours_are_reported(string json, string path, string problem)
     {

@@ -111,6 +111,47 @@ public class CoroutineTests
         Assert.Contains(_host.LogSink.Messages(LogLevel.Error), m => m.Contains("routine failed", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_of_an_object_kept_across_scene_loads_goes_on_after_the_load(bool keptByTheRoutine)
+    {
+        var ticks = 0;
+        var kept = _runner.scene.CreateObject("Kept").AddComponent<Runner>();
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                if (keptByTheRoutine && ticks == 1)
+                {
+                    _host.Engine.DontDestroyOnLoad(kept.sceneObject);
+                    _host.Engine.Scenes.Load("S");
+                }
+
+                ticks++;
+                yield return null;
+            }
+        }
+
+        kept.StartCoroutine(Count());
+        if (!keptByTheRoutine)
+        {
+            _host.Engine.DontDestroyOnLoad(kept.sceneObject);
+            _host.Engine.Scenes.Load("S");
+        }
+
+        _host.RunFrames(2);
+        var afterLoad = ticks;
+        _host.RunFrames(3);
+
+        Assert.Equal(afterLoad + 3, ticks);
+
+        // Stopping goes through the scene the object now belongs to.
+        kept.StopAllCoroutines();
+        _host.RunFrames(2);
+        Assert.Equal(afterLoad + 3, ticks);
+    }
+
     private static IEnumerator Wait(YieldInstruction wait, Action then)
     {
         yield return wait;
