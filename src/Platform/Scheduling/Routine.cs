@@ -12,6 +12,9 @@ public sealed class Routine
 {
     private Action? _continuation;
 
+    /// <summary>The boxed state machine's step, made at the first await and reused by every later one.</summary>
+    internal Action? moveNext;
+
     public bool isCompleted { get; private set; }
 
     public bool isFaulted { get; private set; }
@@ -84,22 +87,21 @@ public struct RoutineMethodBuilder
         where TAwaiter : INotifyCompletion
         where TStateMachine : IAsyncStateMachine
     {
-        _ = Task;
-        awaiter.OnCompleted(MoveNextAction(ref stateMachine));
+        awaiter.OnCompleted(Task.moveNext ??= MoveNextAction(ref stateMachine));
     }
 
     public void AwaitUnsafeOnCompleted<TAwaiter, TStateMachine>(ref TAwaiter awaiter, ref TStateMachine stateMachine)
         where TAwaiter : ICriticalNotifyCompletion
         where TStateMachine : IAsyncStateMachine
     {
-        _ = Task;
-        awaiter.UnsafeOnCompleted(MoveNextAction(ref stateMachine));
+        awaiter.UnsafeOnCompleted(Task.moveNext ??= MoveNextAction(ref stateMachine));
     }
 
     private static Action MoveNextAction<TStateMachine>(ref TStateMachine stateMachine)
         where TStateMachine : IAsyncStateMachine
     {
-        // The boxed copy is the one that keeps running; box once per await.
+        // The boxed copy is the one that keeps running: every later await happens inside it, so its
+        // step can be reused.
         IAsyncStateMachine boxed = stateMachine;
         return boxed.MoveNext;
     }

@@ -101,6 +101,32 @@ public class DelayTests
     }
 
     [Fact]
+    public void A_routine_does_not_allocate_per_await()
+    {
+        LoadEmpty();
+        const int Awaits = 200;
+        var done = 0;
+
+        async Routine Loop()
+        {
+            for (var i = 0; i < Awaits; i++)
+            {
+                await Async.Delay(1);
+                done++;
+            }
+        }
+
+        _ = Loop();
+        _host.RunFrames(5); // the first awaits make what is reused later
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(Awaits);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Awaits, done);
+        Assert.True(allocated < Awaits * 16, $"{allocated} bytes over {Awaits} awaits");
+    }
+
+    [Fact]
     public void Routines_can_await_each_other()
     {
         LoadEmpty();
