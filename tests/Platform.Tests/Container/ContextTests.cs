@@ -66,13 +66,7 @@ public class ContextTests
     {
         var harness = new ContainerHarness();
         var trace = new Trace();
-        var level = new Template("Level", root =>
-        {
-            root.AddComponent<GameObjectContext>().installers.Add(Installer.From(c =>
-                c.BindInterfacesAndSelfTo<Level>().FromComponentInHierarchy().AsSingle()));
-            root.AddComponent<Level>();
-            root.scene.CreateObject("Item", root.transform).AddComponent<LevelItem>();
-        });
+        var level = LevelTemplate();
 
         var scene = harness.LoadSceneWith(c =>
         {
@@ -93,13 +87,7 @@ public class ContextTests
     {
         var harness = new ContainerHarness();
         var trace = new Trace();
-        var level = new Template("Level", root =>
-        {
-            root.AddComponent<GameObjectContext>().installers.Add(Installer.From(c =>
-                c.BindInterfacesAndSelfTo<Level>().FromComponentInHierarchy().AsSingle()));
-            root.AddComponent<Level>();
-            root.scene.CreateObject("Item", root.transform).AddComponent<LevelItem>();
-        });
+        var level = LevelTemplate();
 
         var scene = harness.LoadScene(
             s => s.Instantiate(level),
@@ -160,6 +148,15 @@ public class ContextTests
             Installer.From(_ => { })));
         Assert.Contains("has its container already", twice.Message, StringComparison.Ordinal);
     }
+
+    /// <summary>A level root with its own context binding the level, and one item below it.</summary>
+    private static Template LevelTemplate() => new("Level", root =>
+    {
+        root.AddComponent<GameObjectContext>().installers.Add(Installer.From(c =>
+            c.BindInterfacesAndSelfTo<Level>().FromComponentInHierarchy().AsSingle()));
+        root.AddComponent<Level>();
+        root.scene.CreateObject("Item", root.transform).AddComponent<LevelItem>();
+    });
 
     public sealed class SceneService : IInitHook, IFrameTickHook, IDisposable
     {
