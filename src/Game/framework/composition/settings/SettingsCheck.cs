@@ -71,12 +71,9 @@ public static class SettingsCheck
         {
             var where = $"{path}.{field.Name}";
             var value = field.GetValue(settings);
-            foreach (var rule in field.GetCustomAttributes<SettingsRuleAttribute>())
+            foreach (var violation in SettingsRuleAttribute.Violations(field, value))
             {
-                if (value is not null && !rule.Allows(value))
-                {
-                    problems.Add(new AssetFormatException(file, where, $"{SettingsRuleAttribute.Show(value)} is out of range: expected {rule.Expected}.").Message);
-                }
+                problems.Add(new AssetFormatException(file, where, violation).Message);
             }
 
             if (field.FieldType.IsValueType)

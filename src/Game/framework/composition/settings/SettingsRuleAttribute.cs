@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 
 namespace ZelmoCore.Game.Settings;
 
@@ -8,8 +9,9 @@ namespace ZelmoCore.Game.Settings;
 /// (<see cref="SettingsCheck"/>) refuses an asset whose value breaks it, naming the file, the field,
 /// the value and the rule.
 /// </summary>
-/// <remarks>Several rules may stand on one field; each is checked.</remarks>
-[AttributeUsage(AttributeTargets.Field, AllowMultiple = true)]
+/// <remarks>Several rules may stand on one field; each is checked. The same rules on a level
+/// item's public fields are checked against a level file's field values.</remarks>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, AllowMultiple = true)]
 public abstract class SettingsRuleAttribute : Attribute
 {
     /// <summary>What the rule asks, completing "expected …", for example "from 0 to 30 seconds".</summary>
@@ -18,6 +20,24 @@ public abstract class SettingsRuleAttribute : Attribute
     /// <summary>Whether <paramref name="value"/>, the field's value, keeps the rule.</summary>
     /// <exception cref="InvalidOperationException">The rule does not apply to values of this type (a mistake in the class, not in the file).</exception>
     public abstract bool Allows(object? value);
+
+    /// <summary>Every rule on <paramref name="field"/> that <paramref name="value"/> breaks, each as "VALUE is out of range: expected …".</summary>
+    public static IEnumerable<string> Violations(MemberInfo field, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        if (value is null)
+        {
+            yield break;
+        }
+
+        foreach (var rule in field.GetCustomAttributes<SettingsRuleAttribute>())
+        {
+            if (!rule.Allows(value))
+            {
+                yield return $"{Show(value)} is out of range: expected {rule.Expected}.";
+            }
+        }
+    }
 
     /// <summary>The value as it would be written in the file, for messages.</summary>
     public static string Show(object? value) => value switch
