@@ -124,6 +124,35 @@ public class LevelFilesTests
     }
 
     [Theory]
+    [InlineData("missing folder", "No level can be played: the folder content/Levels is missing.")]
+    [InlineData("empty folder", "No level can be played: content/Levels holds no level file (*.json).")]
+    [InlineData("folder named like a level", "No level can be played: every level file was left out (1, above).")]
+    public void With_no_level_to_play_the_log_says_why(string state, string expected)
+    {
+        using var world = new LevelWorld();
+        var levels = Path.Combine(world.Content.Root, LevelTemplates.Folder);
+        if (state != "missing folder")
+        {
+            Directory.CreateDirectory(levels);
+        }
+
+        if (state == "folder named like a level")
+        {
+            Directory.CreateDirectory(Path.Combine(levels, "001.json"));
+        }
+
+        world.Start();
+
+        Assert.Equal(0, world.Collector.count);
+        Assert.True(world.Host.LogSink.Contains(LogLevel.Error, expected));
+        Assert.NotEmpty(world.Errors.messages);
+        if (state == "folder named like a level")
+        {
+            Assert.True(world.Host.LogSink.Contains(LogLevel.Error, "Level left out: content/Levels/001.json: the file cannot be read (it is a folder, not a regular file)"));
+        }
+    }
+
+    [Theory]
     [InlineData(typeof(LevelCollectorSceneContext), LevelCollector.CollectorType.SceneContext, typeof(RepeatLoop), LoopType.Repeat, null)]
     [InlineData(typeof(LevelCollectorObjectContext), LevelCollector.CollectorType.ObjectContext, typeof(RandomLoopAfterFirstLoop), LoopType.RandomAfterFirst, null)]
     [InlineData(typeof(LevelCollectorSceneContext), (LevelCollector.CollectorType)7, typeof(RepeatLoop), LoopType.Repeat, "Unknown type for collector type: 7. Set  SceneContext Collector")]
