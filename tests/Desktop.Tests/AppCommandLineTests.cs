@@ -38,6 +38,7 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--size 100", "Option --size needs WIDTHxHEIGHT")]
     [InlineData("--scene Nowhere --headless", "Unknown scene 'Nowhere'.")]
     [InlineData("--headless stray", "Unknown option 'stray'.")]
+    [InlineData("--headless --input /dev/zero", "Cannot use the input script: it is a device, not a regular file")]
     [InlineData("--seed 1.5", "Option --seed needs a whole number of at least -2147483648, not '1.5'.")]
     [InlineData("--size 64x9000", "Option --size needs WIDTHxHEIGHT between 64 and 8192, not '64x9000'.")]
     public void A_bad_command_line_is_refused_with_a_message_and_a_non_zero_exit(string args, string message)

@@ -52,10 +52,10 @@ public sealed class AssetStore
     public T? Load<T>(string path)
         where T : class
     {
-        byte[] bytes;
+        string json;
         try
         {
-            bytes = RegularFile.ReadAllBytes(FileOf(path));
+            json = RegularFile.ReadAllText(FileOf(path));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -66,7 +66,7 @@ public sealed class AssetStore
             throw new AssetFormatException(DisplayName(path), null, $"the file cannot be read ({e.Message})", e);
         }
 
-        return Deserialize<T>(Text(bytes), DisplayName(path));
+        return Deserialize<T>(json, DisplayName(path));
     }
 
     /// <summary>
@@ -158,14 +158,6 @@ public sealed class AssetStore
     }
 
     private string FileOf(string path) => Path.Combine(Root, path + JsonExtension);
-
-    // As File.ReadAllText reads: UTF-8, a byte-order mark dropped.
-    private static string Text(byte[] bytes)
-    {
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        var start = bytes.AsSpan().StartsWith(bom) ? bom.Length : 0;
-        return System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
-    }
 
     // System.Text.Json appends " Path: ... | LineNumber: ..." to its messages; we report those separately.
     private static string ProblemOf(JsonException e)

@@ -49,8 +49,15 @@ public static class RegularFile
         }
     }
 
-    /// <summary>True when <paramref name="path"/> names a regular file (following links).</summary>
-    public static bool IsRegular(string path) => File.Exists(path) && KindOf(path) is null;
+    /// <summary>The text of the regular file at <paramref name="path"/>, read as UTF-8 as <see cref="File.ReadAllText(string)"/> reads it (a byte-order mark dropped).</summary>
+    /// <exception cref="IOException">As <see cref="ReadAllBytes"/>.</exception>
+    public static string ReadAllText(string path, int maxBytes = MaxBytes)
+    {
+        var bytes = ReadAllBytes(path, maxBytes);
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        var start = bytes.AsSpan().StartsWith(bom) ? bom.Length : 0;
+        return System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+    }
 
     /// <summary>What the path holds when it is known not to be a regular file; null for a regular file or when the system cannot tell.</summary>
     internal static string? KindOf(string path)
