@@ -12,7 +12,8 @@ namespace Benchmarks;
 /// <summary>
 /// The time to start the game on one level of many splines: reading and checking the level file
 /// (the project's start), then building the game scene with its track. Each run makes its level,
-/// starts a fresh engine and reports both times; the time per spline should stay flat as the count grows.
+/// starts a fresh engine and reports both times, and the time of a restart (the scene unloaded and
+/// built again); the time per spline should stay flat as the count grows.
 /// </summary>
 /// <remarks>`dotnet run -c Release --project bench/Benchmarks -- --level-load 1000 4000 20000`.</remarks>
 public static class LevelLoadBenchmark
@@ -21,7 +22,7 @@ public static class LevelLoadBenchmark
     {
         var counts = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [1000, 4000, 20000];
         Measure(100, report: false);
-        Console.WriteLine("splines   read+check (s)   scene (s)   total (s)   per spline (ms)");
+        Console.WriteLine("splines   read+check (s)   scene (s)   total (s)   per spline (ms)   restart (s)");
         foreach (var count in counts)
         {
             Measure(count);
@@ -53,13 +54,17 @@ public static class LevelLoadBenchmark
             host.Engine.Scenes.LoadNow(GameBoot.DefaultScene);
             var built = clock.Now;
 
+            // A restart unloads the level and builds it again.
+            host.Engine.Scenes.LoadNow(GameBoot.DefaultScene);
+            var restarted = clock.Now;
+
             if (!report)
             {
                 return;
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{splines,7}   {read - start,14:F2}   {built - read,9:F2}   {built - start,9:F2}   {(built - start) * 1000 / splines,15:F3}"));
+                $"{splines,7}   {read - start,14:F2}   {built - read,9:F2}   {built - start,9:F2}   {(built - start) * 1000 / splines,15:F3}   {restarted - built,11:F2}"));
         }
         finally
         {
