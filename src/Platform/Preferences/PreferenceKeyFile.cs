@@ -62,7 +62,7 @@ internal static class PreferenceKeyFile
             problem = $"The key file {path} cannot be read ({e.Message}).";
         }
 
-        DamagedFile.SetAside(path, problem, "a new key is made, and values enciphered with the old one read as absent");
+        DamagedFile.SetAside(path, problem, "a new key is made, and values enciphered with the old one are moved aside at the first save");
         return null;
     }
 }
