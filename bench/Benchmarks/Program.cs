@@ -1,12 +1,18 @@
 using BenchmarkDotNet.Running;
 using Benchmarks;
 
-// `--bench-draw` runs the windowed draw loop, `--soak` the headless soak of the real game; anything
+// `--bench-draw` runs the windowed draw loop, `--soak` the headless soak of the real game,
+// `--level-load N...` the start of the game on a level of N splines; anything
 // else goes to BenchmarkDotNet,
 // e.g. `dotnet run -c Release --project bench/Benchmarks -- --filter *Frame*`.
 if (args is ["--bench-draw", .. var drawArgs])
 {
     return DrawBenchmark.Run(drawArgs);
+}
+
+if (args is ["--level-load", .. var levelArgs])
+{
+    return LevelLoadBenchmark.Run(levelArgs);
 }
 
 if (args is ["--soak", .. var soakArgs])

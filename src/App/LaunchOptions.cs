@@ -1,8 +1,14 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace IronLane.App;
 
-/// <summary>The command line of the game.</summary>
+/// <summary>The command line of the game: every option and what it sets.</summary>
+/// <remarks>
+/// To add an option, add its setting below and one line to <see cref="Table"/>; the help, the
+/// errors, <c>--version</c> and shell completions follow from it.
+/// </remarks>
 public sealed class LaunchOptions
 {
     public bool Headless { get; private set; }
@@ -29,85 +35,70 @@ public sealed class LaunchOptions
 
     public int Height { get; private set; } = 960;
 
-    public bool Help { get; private set; }
+    private static readonly LaunchOption[] Table =
+    [
+        LaunchOption.Flag("--headless", "run without a window", o => o.Headless = true),
+        LaunchOption.Number("--frames", "stop after N frames", 1, (o, n) => o.Frames = n),
+        LaunchOption.Text("--screenshot", "FILE", "save the last frame as a PNG (window only)", (o, f) => o.Screenshot = f),
+        LaunchOption.Number("--level", "start at level N (1 = the first)", 1, (o, n) => o.Level = n),
+        LaunchOption.Flag("--reset-progress", "forget the saved progress before starting", o => o.ResetProgress = true),
+        LaunchOption.Flag("--debug-keys", "W wins and L loses the level being played", o => o.DebugKeys = true),
+        LaunchOption.Number("--seed", "seed the random generator", int.MinValue, (o, n) => o.Seed = n),
+        LaunchOption.Folder("--data-dir", "where preferences are kept", (o, d) => o.DataDir = d),
+        LaunchOption.Text("--input", "FILE", "replay a JSON input script", (o, f) => o.InputFile = f),
+        LaunchOption.Value<(int Width, int Height)>("--size", "WxH", "window or virtual screen size in pixels (default 540x960)", ReadSize, (o, s) => (o.Width, o.Height) = s),
+        LaunchOption.Text("--scene", "NAME", "start in another registered scene", (o, s) => o.Scene = s),
+    ];
 
-    public const string Usage = """
-        Usage: IronLane [options]
-          --headless            run without a window
-          --frames N            stop after N frames
-          --screenshot FILE     save the last frame as a PNG (window only)
-          --level N             start at level N (1 = the first)
-          --reset-progress      forget the saved progress before starting
-          --debug-keys          W wins and L loses the level being played
-          --seed N              seed the random generator
-          --data-dir DIR        where preferences are kept
-          --input FILE          replay a JSON input script
-          --size WxH            window or virtual screen size in pixels (default 540x960)
-          --scene NAME          start in another registered scene
-          --help                show this text
-        """;
+    /// <summary>The game's command: its options, help and version; <paramref name="run"/> starts the game with the options given.</summary>
+    public static RootCommand CreateCommand(Func<LaunchOptions, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var command = new RootCommand("Iron Lane: a 3D one-finger runner. Drag to steer, keep the bar even.");
+        foreach (var entry in Table)
+        {
+            command.Options.Add(entry.option);
+        }
 
-    /// <summary>Parses the arguments; a problem raises <see cref="ArgumentException"/> with a message for the user.</summary>
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+        command.SetAction(result => run(From(result)));
+        return command;
+    }
+
+    /// <summary>What is wrong with a parsed command line, one message per problem; empty when nothing is.</summary>
+    public static IReadOnlyList<string> Problems(ParseResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        // Unknown words are told in the game's own words, in place of the package's message for them.
+        var unmatched = result.UnmatchedTokens;
+        var errors = result.Errors
+            .Where(e => !(e.SymbolResult is CommandResult && unmatched.Any(t => e.Message.Contains($"'{t}'", StringComparison.Ordinal))))
+            .Select(e => e.Message);
+        return [.. unmatched.Select(t => $"Unknown option '{t}'.").Concat(errors).Distinct(StringComparer.Ordinal)];
+    }
+
+    private static LaunchOptions From(ParseResult result)
     {
         var options = new LaunchOptions();
-        for (var i = 0; i < args.Count; i++)
+        foreach (var entry in Table)
         {
-            var arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new ArgumentException($"Option {arg} needs a value.");
-                }
-
-                return args[++i];
-            }
-
-            int Number(int min)
-            {
-                var text = Value();
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-                {
-                    throw new ArgumentException($"Option {arg} needs a whole number of at least {min}, not '{text}'.");
-                }
-
-                return n;
-            }
-
-            switch (arg)
-            {
-                case "--headless": options.Headless = true; break;
-                case "--frames": options.Frames = Number(1); break;
-                case "--screenshot": options.Screenshot = Value(); break;
-                case "--level": options.Level = Number(1); break;
-                case "--reset-progress": options.ResetProgress = true; break;
-                case "--debug-keys": options.DebugKeys = true; break;
-                case "--seed": options.Seed = Number(int.MinValue); break;
-                case "--data-dir": options.DataDir = Value(); break;
-                case "--input": options.InputFile = Value(); break;
-                case "--scene": options.Scene = Value(); break;
-                case "--size": options.ParseSize(Value()); break;
-                case "--help" or "-h": options.Help = true; break;
-                default: throw new ArgumentException($"Unknown option '{arg}'.");
-            }
+            entry.Apply(result, options);
         }
 
         return options;
     }
 
-    private void ParseSize(string text)
+    private static (int Width, int Height) ReadSize(string text, ArgumentResult result)
     {
         var parts = text.Split('x', 'X');
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            || w < 64 || h < 64 || w > 8192 || h > 8192)
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
         {
-            throw new ArgumentException($"Option --size needs WIDTHxHEIGHT between 64 and 8192, not '{text}'.");
+            return (w, h);
         }
 
-        Width = w;
-        Height = h;
+        result.AddError($"Option --size needs WIDTHxHEIGHT between 64 and 8192, not '{text}'.");
+        return default;
     }
 }

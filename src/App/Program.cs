@@ -1,21 +1,16 @@
 using IronLane.App;
 
-LaunchOptions options;
-try
+var command = LaunchOptions.CreateCommand(GameLauncher.Run);
+var result = command.Parse(args);
+if (LaunchOptions.Problems(result) is { Count: > 0 } problems)
 {
-    options = LaunchOptions.Parse(args);
-}
-catch (ArgumentException e)
-{
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(LaunchOptions.Usage);
+    foreach (var problem in problems)
+    {
+        Console.Error.WriteLine(problem);
+    }
+
+    Console.Error.WriteLine("Run IronLane --help for the options.");
     return 2;
 }
 
-if (options.Help)
-{
-    Console.WriteLine(LaunchOptions.Usage);
-    return 0;
-}
-
-return GameLauncher.Run(options);
+return result.Invoke();

@@ -57,6 +57,7 @@ public sealed class DesktopHost
             }
 
             renderer?.Dispose();
+            _input.Dispose();
             CloseWindow();
         }
     }

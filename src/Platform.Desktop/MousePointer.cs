@@ -8,6 +8,11 @@ namespace Platform.Desktop;
 /// that button), moves while it is held, up when that button is released. Other buttons pressed
 /// meanwhile are part of the same press and are not reported.
 /// </summary>
+/// <remarks>
+/// Fed either the buttons' state once per frame, or (where the system reports them) every press
+/// and release since the last frame in order, so that a click shorter than a frame still goes down
+/// and up. Feed one instance one way only.
+/// </remarks>
 public sealed class MousePointer
 {
     public const int PointerId = 0;
@@ -21,6 +26,7 @@ public sealed class MousePointer
     /// <summary>Queues this frame's changes; <paramref name="position"/> is in pixels from the bottom left.</summary>
     public void Feed(InputState input, Vector2 position, bool primaryDown, bool secondaryDown, bool middleDown)
     {
+        ArgumentNullException.ThrowIfNull(input);
         Span<bool> down = [primaryDown, secondaryDown, middleDown];
         if (_holding is { } held)
         {
@@ -48,6 +54,36 @@ public sealed class MousePointer
         }
 
         down.CopyTo(_wasDown);
+        _lastPosition = position;
+    }
+
+    /// <summary>Queues this frame's changes from the presses and releases since the last frame, oldest first, all at <paramref name="position"/>.</summary>
+    /// <param name="acceptPresses">Whether a press starts a pointer now (the cursor is over the window); releases always end one.</param>
+    public void Feed(InputState input, Vector2 position, ReadOnlySpan<ButtonTransition> transitions, bool acceptPresses)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (_holding is { } held && position != _lastPosition)
+        {
+            input.QueuePointer(new PointerInput(PointerId, PointerPhase.Move, position, held));
+        }
+
+        foreach (var (button, isDown) in transitions)
+        {
+            if (_holding is { } holding)
+            {
+                if (!isDown && button == holding)
+                {
+                    input.QueuePointer(new PointerInput(PointerId, PointerPhase.Up, position, holding));
+                    _holding = null;
+                }
+            }
+            else if (isDown && acceptPresses)
+            {
+                _holding = button;
+                input.QueuePointer(new PointerInput(PointerId, PointerPhase.Down, position, button));
+            }
+        }
+
         _lastPosition = position;
     }
 }

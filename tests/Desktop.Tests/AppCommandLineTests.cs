@@ -37,12 +37,52 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--frames zero", "Option --frames needs a whole number of at least 1, not 'zero'.")]
     [InlineData("--size 100", "Option --size needs WIDTHxHEIGHT")]
     [InlineData("--scene Nowhere --headless", "Unknown scene 'Nowhere'.")]
+    [InlineData("--headless stray", "Unknown option 'stray'.")]
+    [InlineData("--headless --input /dev/zero", "Cannot use the input script: it is a device, not a regular file")]
+    [InlineData("--seed 1.5", "Option --seed needs a whole number of at least -2147483648, not '1.5'.")]
+    [InlineData("--size 64x9000", "Option --size needs WIDTHxHEIGHT between 64 and 8192, not '64x9000'.")]
     public void A_bad_command_line_is_refused_with_a_message_and_a_non_zero_exit(string args, string message)
     {
         var (exitCode, output) = AppProcess.Run([.. args.Split(' '), "--data-dir", _folder]);
 
         Assert.Equal(2, exitCode);
         Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "", "Option --data-dir needs a DIR that is not empty.")]
+    [InlineData("--data-dir", " ", "Option --data-dir needs a DIR that is not empty.")]
+    [InlineData("--data-dir", "{file}", "Option --data-dir needs a folder it can use, not '{file}': it is a file.")]
+    [InlineData("--data-dir", "{file}/inside", "Option --data-dir needs a folder it can use, not '{file}/inside': {file} is a file.")]
+    [InlineData("--screenshot", "", "Option --screenshot needs a FILE that is not empty.")]
+    [InlineData("--input", "", "Option --input needs a FILE that is not empty.")]
+    public void An_empty_or_unusable_path_is_refused_before_anything_is_written(string option, string value, string message)
+    {
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var cwd = Directory.CreateDirectory(Path.Combine(_folder, "cwd")).FullName;
+
+        var (exitCode, output) = AppProcess.RunIn(cwd, new Dictionary<string, string>(), "--headless", "--frames", "5", option, value.Replace("{file}", file, StringComparison.Ordinal));
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(message.Replace("{file}", file, StringComparison.Ordinal), output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(cwd));
+    }
+
+    [Fact]
+    public void Help_and_version_answer_and_exit_cleanly()
+    {
+        var (helpExit, help) = AppProcess.Run("--help");
+        var (versionExit, version) = AppProcess.Run("--version");
+
+        Assert.Equal(0, helpExit);
+        foreach (var option in new[] { "--headless", "--frames <N>", "--data-dir <DIR>", "--size <WxH>", "--version" })
+        {
+            Assert.Contains(option, help, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(0, versionExit);
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
     }
 
     [Fact]

@@ -9,11 +9,20 @@ internal static class AppProcess
     public static (int ExitCode, string Output) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
 
     /// <summary>Runs the game with these environment variables set for it.</summary>
-    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunIn(workingDirectory: null, environment, args);
+
+    /// <summary>Runs the game in <paramref name="workingDirectory"/> (the test's own when null) with these environment variables.</summary>
+    public static (int ExitCode, string Output) RunIn(string? workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var app = typeof(AppProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppAssembly").Value!;
         Assert.True(File.Exists(app), $"the app is not built at {app}");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory is not null)
+        {
+            start.WorkingDirectory = workingDirectory;
+        }
+
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;

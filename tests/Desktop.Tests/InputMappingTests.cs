@@ -47,6 +47,26 @@ public class InputMappingTests
     }
 
     [Fact]
+    public void Button_events_in_order_give_every_press_and_release_even_within_one_frame()
+    {
+        var mouse = new MousePointer();
+        ButtonTransition Down(PointerButton b) => new(b, true);
+        ButtonTransition Up(PointerButton b) => new(b, false);
+
+        var quickClick = FeedEvents(mouse, new Vector2(5f, 5f), [Down(PointerButton.Primary), Up(PointerButton.Primary)]);
+        var outside = FeedEvents(mouse, new Vector2(5f, 5f), [Down(PointerButton.Primary), Up(PointerButton.Primary)], overWindow: false);
+        var pressed = FeedEvents(mouse, new Vector2(6f, 5f), [Down(PointerButton.Secondary), Down(PointerButton.Primary)]);
+        var dragged = FeedEvents(mouse, new Vector2(9f, 5f), [], overWindow: false);
+        var released = FeedEvents(mouse, new Vector2(9f, 5f), [Up(PointerButton.Primary), Up(PointerButton.Secondary)], overWindow: false);
+
+        Assert.Equal([new PointerInput(0, PointerPhase.Down, new Vector2(5f, 5f), PointerButton.Primary), new PointerInput(0, PointerPhase.Up, new Vector2(5f, 5f), PointerButton.Primary)], quickClick);
+        Assert.Empty(outside);
+        Assert.Equal([new PointerInput(0, PointerPhase.Down, new Vector2(6f, 5f), PointerButton.Secondary)], pressed);
+        Assert.Equal([new PointerInput(0, PointerPhase.Move, new Vector2(9f, 5f), PointerButton.Secondary)], dragged);
+        Assert.Equal([new PointerInput(0, PointerPhase.Up, new Vector2(9f, 5f), PointerButton.Secondary)], released);
+    }
+
+    [Fact]
     public void Touches_go_down_move_and_up_by_their_own_ids()
     {
         var touches = new TouchTracker();
@@ -78,6 +98,13 @@ public class InputMappingTests
     private List<PointerInput> Feed(MousePointer mouse, Vector2 position, bool primary = false, bool secondary = false, bool middle = false)
     {
         mouse.Feed(_host.Engine.Input, position, primary, secondary, middle);
+        _host.RunFrame();
+        return [.. _host.Engine.Input.pointerEvents];
+    }
+
+    private List<PointerInput> FeedEvents(MousePointer mouse, Vector2 position, ButtonTransition[] transitions, bool overWindow = true)
+    {
+        mouse.Feed(_host.Engine.Input, position, transitions, overWindow);
         _host.RunFrame();
         return [.. _host.Engine.Input.pointerEvents];
     }

@@ -16,7 +16,7 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptedInput> Events { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    public static InputScript Load(string path) => Parse(Resources.RegularFile.ReadAllText(path), path);
 
     /// <summary>Parses a script; a malformed one raises <see cref="FormatException"/> naming the source and the event.</summary>
     public static InputScript Parse(string json, string source)

@@ -69,6 +69,9 @@ public abstract class Collider : Component, ISceneChangeListener
 
     internal int syncedVersion { get; set; }
 
+    /// <summary>The collider's place in its world's list, -1 when it is not registered.</summary>
+    internal int worldSlot { get; set; } = -1;
+
     /// <summary>The base shape in unscaled local units, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateBaseShape();
 

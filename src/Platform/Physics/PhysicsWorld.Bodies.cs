@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         rigidbody.sceneObject.GetComponentsInChildren(false, _scratch);
         foreach (var collider in _scratch)
         {
-            if (collider.world == this && _colliders.Contains(collider) && FindOwner(collider) == rigidbody)
+            if (collider.world == this && IsRegistered(collider) && FindOwner(collider) == rigidbody)
             {
                 Detach(collider, notifyOwnSide: true);
                 Attach(collider, rigidbody);
@@ -62,17 +62,32 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (IsRegistered(collider))
+        {
+            return;
+        }
+
+        if (_colliderHoles > _colliders.Count / 2)
+        {
+            CompactColliders();
+        }
+
         collider.id = ++_nextColliderId;
         collider.pending = true;
+        collider.worldSlot = _colliders.Count;
         _colliders.Add(collider);
     }
 
     internal void Unregister(Collider collider)
     {
-        if (_disposed || !_colliders.Remove(collider))
+        if (_disposed || !IsRegistered(collider))
         {
             return;
         }
+
+        _colliders[collider.worldSlot] = null;
+        collider.worldSlot = -1;
+        _colliderHoles++;
 
         Detach(collider, notifyOwnSide: false);
         _triggers.Remove(collider, _queue);
@@ -83,7 +98,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider's size, centre or kind changed: it gets a new shape before the next step.</summary>
     internal void RebuildShape(Collider collider)
     {
-        if (_disposed || !_colliders.Contains(collider))
+        if (_disposed || !IsRegistered(collider))
         {
             return;
         }
@@ -91,6 +106,31 @@ public sealed partial class PhysicsWorld
         Detach(collider, notifyOwnSide: true);
         collider.shape = null;
         collider.pending = true;
+    }
+
+    private bool IsRegistered(Collider collider) =>
+        collider.worldSlot >= 0 && collider.worldSlot < _colliders.Count && ReferenceEquals(_colliders[collider.worldSlot], collider);
+
+    /// <summary>Closes the holes removed colliders left, keeping the order of the others.</summary>
+    private void CompactColliders()
+    {
+        if (_colliderHoles == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i] is { } collider)
+            {
+                collider.worldSlot = kept;
+                _colliders[kept++] = collider;
+            }
+        }
+
+        _colliders.RemoveRange(kept, _colliders.Count - kept);
+        _colliderHoles = 0;
     }
 
     /// <summary>The nearest rigidbody in the world on the collider's object or above it.</summary>

@@ -12,6 +12,11 @@ public sealed partial class PhysicsWorld
     {
         foreach (var collider in _colliders)
         {
+            if (collider is null)
+            {
+                continue;
+            }
+
             if (collider.pending)
             {
                 Place(collider);

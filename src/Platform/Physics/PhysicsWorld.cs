@@ -31,7 +31,10 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly Scene _scene;
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider> _colliders = [];
+    // In order of registration; a removed collider leaves a hole (null), compacted before the next
+    // step, so that removal and the registration checks stay O(1) for levels of many colliders.
+    private readonly List<Collider?> _colliders = [];
+    private int _colliderHoles;
     private readonly List<Collider> _scratch = [];
     private readonly CollisionTracker _collisions = new();
     private readonly TriggerTracker _triggers = new();
@@ -94,6 +97,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             return;
         }
 
+        CompactColliders();
         PrepareStep(deltaTime);
         _collisions.BeginStep();
         _world.Step(deltaTime, multiThread: false);

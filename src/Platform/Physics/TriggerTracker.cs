@@ -19,13 +19,13 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private int _stamp;
 
-    /// <summary>Queries every trigger of <paramref name="colliders"/> and queues the step's callbacks.</summary>
-    public void Update(DynamicTree tree, List<Collider> colliders, ContactQueue queue)
+    /// <summary>Queries every trigger of <paramref name="colliders"/> (holes of removed ones skipped) and queues the step's callbacks.</summary>
+    public void Update(DynamicTree tree, List<Collider?> colliders, ContactQueue queue)
     {
         _stamp++;
         foreach (var trigger in colliders)
         {
-            if (trigger.shape is { isTrigger: true, RigidBody: not null } shape)
+            if (trigger?.shape is { isTrigger: true, RigidBody: not null } shape)
             {
                 FindOverlaps(tree, trigger, shape);
             }

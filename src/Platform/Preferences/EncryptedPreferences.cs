@@ -13,18 +13,33 @@ namespace Platform.Preferences;
 /// value is authenticated encryption of the typed value. A value that was changed, moved under
 /// another key, enciphered with another master key or written as another type reads as absent
 /// (the default is returned) and a warning is logged.</para>
+/// <para>The file carries a mark of the key its enciphered values were written with (a one-way
+/// derivation of it). Values of another key (the key file was lost or replaced, or the environment
+/// gives another key) read as absent; before the first write would put new values beside them, the
+/// file is moved aside with a warning naming it and the cause, so that putting the old key and the
+/// file back restores the progress; plain entries are kept. In a file written before the mark
+/// existed, a value found under this key's names proves the key.</para>
 /// <para>Each write reaches the disk before the call returns, as in the store. Not thread-safe:
 /// use it from the engine's thread. Dispose it when the store is no longer used.</para>
 /// </remarks>
 public sealed class EncryptedPreferences : IDisposable
 {
+    /// <summary>The suffix of a preference file moved aside because its values belong to another key.</summary>
+    public const string OtherKeySuffix = "other-key";
+
     private readonly PreferenceStore _store;
     private readonly PreferenceCipher _cipher;
+    private readonly string _keyOrigin;
+
+    // False while the file holds enciphered values not known to be this key's.
+    private bool _keyProven;
 
     public EncryptedPreferences(PreferenceStore store, PreferenceKey key)
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _cipher = new PreferenceCipher(key ?? throw new ArgumentNullException(nameof(key)));
+        _keyOrigin = key.Origin;
+        CheckKey();
     }
 
     /// <summary>The layer over <paramref name="store"/> with the deployment's key for the store's folder (see <see cref="PreferenceKey.Resolve(string)"/>).</summary>
@@ -85,8 +100,56 @@ public sealed class EncryptedPreferences : IDisposable
     private void Write(string key, PreferenceKind kind, ReadOnlySpan<byte> plaintext)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _store.SetString(_cipher.StoredKey(key), _cipher.Seal(key, kind, plaintext));
+        var storedKey = _cipher.StoredKey(key);
+        if (!_keyProven)
+        {
+            // Nothing read so far was found under this key's names, and now a value would join the
+            // unreadable ones: they belong to another key.
+            if (_store.HasKey(storedKey))
+            {
+                ProveKey();
+            }
+            else
+            {
+                SetAsideValuesOfAnotherKey(_store.KeyCheck is null ? "none of them is found under this key's names" : "the file is marked with another key");
+            }
+        }
+
+        _store.KeyCheck = _cipher.KeyCheck;
+        _store.SetString(storedKey, _cipher.Seal(key, kind, plaintext));
     }
+
+    private void CheckKey()
+    {
+        if (!_store.Entries.Any(IsSealed))
+        {
+            _store.KeyCheck = _cipher.KeyCheck;
+            _keyProven = true;
+        }
+        else
+        {
+            _keyProven = _store.KeyCheck == _cipher.KeyCheck;
+        }
+    }
+
+    private void ProveKey()
+    {
+        _keyProven = true;
+        _store.KeyCheck = _cipher.KeyCheck;
+    }
+
+    private void SetAsideValuesOfAnotherKey(string evidence)
+    {
+        var problem = $"{_store.FilePath} holds saved values enciphered with another key than {_keyOrigin} ({evidence}), so they cannot be read.";
+        var consequence = $"the saved values start from the defaults. To get them back, put the old key back ({PreferenceKey.FileName} or {PreferenceKey.EnvironmentVariable}) and rename the moved file to {PreferenceStore.FileName}";
+        _store.SetAside(problem, consequence, OtherKeySuffix, (k, v) => IsSealed(new(k, v)), _cipher.KeyCheck);
+
+        // Moved or not, the old values stay untouched: in the moved file, or beside the new ones.
+        ProveKey();
+    }
+
+    private static bool IsSealed(KeyValuePair<string, PreferenceValue> entry) =>
+        entry.Value.Kind == PreferenceKind.String && PreferenceCipher.LooksSealed(entry.Key, entry.Value.String!);
 
     private bool TryRead(string key, PreferenceKind? kind, out byte[] plaintext)
     {
@@ -95,6 +158,12 @@ public sealed class EncryptedPreferences : IDisposable
         if (!_store.HasKey(storedKey))
         {
             return false;
+        }
+
+        // A name made from this key was found: the file's values are this key's.
+        if (!_keyProven)
+        {
+            ProveKey();
         }
 
         if (!_store.TryGetString(storedKey, out var stored))

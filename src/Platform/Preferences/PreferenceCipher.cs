@@ -20,6 +20,7 @@ internal sealed class PreferenceCipher : IDisposable
 
     private static readonly byte[] s_nameKeyInfo = Encoding.ASCII.GetBytes("IronLane preferences: key names v1");
     private static readonly byte[] s_valueKeyInfo = Encoding.ASCII.GetBytes("IronLane preferences: values v1");
+    private static readonly byte[] s_keyCheckInfo = Encoding.ASCII.GetBytes("IronLane preferences: key check v1");
 
     private readonly byte[] _nameKey;
     private readonly AesGcm _aes;
@@ -32,6 +33,28 @@ internal sealed class PreferenceCipher : IDisposable
         HKDF.DeriveKey(HashAlgorithmName.SHA256, key.Bytes, valueKey, salt: [], info: s_valueKeyInfo);
         _aes = new AesGcm(valueKey, TagSize);
         CryptographicOperations.ZeroMemory(valueKey);
+        Span<byte> check = stackalloc byte[16];
+        HKDF.DeriveKey(HashAlgorithmName.SHA256, key.Bytes, check, salt: [], info: s_keyCheckInfo);
+        KeyCheck = Convert.ToHexStringLower(check);
+    }
+
+    /// <summary>
+    /// A mark of the master key: 32 hex digits derived one way from it, equal for equal keys and
+    /// telling nothing of the key or the values.
+    /// </summary>
+    public string KeyCheck { get; }
+
+    /// <summary>Whether a stored entry has the shape of an enciphered one: a stored key of 64 hex digits holding a sealed value.</summary>
+    public static bool LooksSealed(string storedKey, string storedValue)
+    {
+        if (storedKey.Length != 64 || !storedKey.All(char.IsAsciiHexDigitLower))
+        {
+            return false;
+        }
+
+        Span<byte> header = stackalloc byte[PrefixSize + 3];
+        return Convert.TryFromBase64Chars(storedValue.AsSpan(0, Math.Min(storedValue.Length, 44)), header, out var written)
+            && written >= PrefixSize && header[0] == FormatVersion;
     }
 
     /// <summary>The stored form of a plain key: 64 lower-case hex digits.</summary>

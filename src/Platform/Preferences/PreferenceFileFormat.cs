@@ -7,6 +7,7 @@ namespace Platform.Preferences;
 /// The JSON form of the preference file:
 /// <c>{"format": 1, "values": {"Level": {"int": 3}, "Volume": {"float": 0.5}, "Name": {"string": "x"}}}</c>.
 /// Floats that JSON cannot hold as numbers are written as the strings "NaN", "Infinity" and "-Infinity".
+/// An optional <c>"keyCheck"</c> beside them marks the master key of the enciphered entries.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -14,17 +15,25 @@ internal static class PreferenceFileFormat
 
     private const string FormatProperty = "format";
     private const string ValuesProperty = "values";
+    private const string KeyCheckProperty = "keyCheck";
     private const string IntTag = "int";
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
-    public static void Write(IReadOnlyDictionary<string, PreferenceValue> values, IBufferWriter<byte> output)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    public static void Write(PreferenceFileContent content, IBufferWriter<byte> output)
     {
         using var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         writer.WriteNumber(FormatProperty, Version);
+        if (content.KeyCheck is { } keyCheck)
+        {
+            writer.WriteString(KeyCheckProperty, keyCheck);
+        }
+
         writer.WriteStartObject(ValuesProperty);
-        foreach (var (key, value) in values)
+        foreach (var (key, value) in content.Values)
         {
             writer.WriteStartObject(key);
             switch (value.Kind)
@@ -51,8 +60,15 @@ internal static class PreferenceFileFormat
     }
 
     /// <summary>Parses the file's bytes; a <see cref="PreferenceFormatException"/> names the JSON path and the problem.</summary>
-    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> json)
+    /// <remarks>Whatever the bytes hold, the only exception is <see cref="PreferenceFormatException"/>.</remarks>
+    public static PreferenceFileContent Read(ReadOnlyMemory<byte> json)
     {
+        // Text editors may put a byte-order mark in front; the file is the same without it.
+        if (json.Span.StartsWith(Utf8Bom))
+        {
+            json = json[Utf8Bom.Length..];
+        }
+
         JsonDocument document;
         try
         {
@@ -71,9 +87,16 @@ internal static class PreferenceFileFormat
                 throw Problem("$", "expected an object");
             }
 
-            if (!root.TryGetProperty(FormatProperty, out var format) || !format.TryGetInt32(out var version) || version != Version)
+            if (!root.TryGetProperty(FormatProperty, out var format) || format.ValueKind != JsonValueKind.Number
+                || !format.TryGetInt32(out var version) || version != Version)
             {
                 throw Problem("$.format", $"expected the format number {Version}");
+            }
+
+            string? keyCheck = null;
+            if (root.TryGetProperty(KeyCheckProperty, out var check))
+            {
+                keyCheck = check.ValueKind == JsonValueKind.String ? Text(check, "$.keyCheck") : throw Problem("$.keyCheck", "expected a string");
             }
 
             if (!root.TryGetProperty(ValuesProperty, out var values) || values.ValueKind != JsonValueKind.Object)
@@ -82,16 +105,43 @@ internal static class PreferenceFileFormat
             }
 
             var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            var index = 0;
             foreach (var entry in values.EnumerateObject())
             {
-                var path = $"$.values['{entry.Name}']";
-                if (!result.TryAdd(entry.Name, ReadEntry(entry.Value, path)))
+                var name = Name(entry, index++);
+                var path = $"$.values['{name}']";
+                if (!result.TryAdd(name, ReadEntry(entry.Value, path)))
                 {
                     throw Problem(path, "the key appears twice");
                 }
             }
 
-            return result;
+            return new PreferenceFileContent(result, keyCheck);
+        }
+    }
+
+    private static string Name(JsonProperty entry, int index)
+    {
+        try
+        {
+            return entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Problem($"$.values (entry {index + 1})", "the entry's name is not valid UTF-8 text");
+        }
+    }
+
+    // Strings are read back into JSON with the next save, so text that does not transcode is refused here.
+    private static string Text(JsonElement value, string path)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Problem(path, "not valid UTF-8 text");
         }
     }
 
@@ -116,7 +166,7 @@ internal static class PreferenceFileFormat
             case FloatTag:
                 throw Problem(valuePath, "expected a number, \"NaN\", \"Infinity\" or \"-Infinity\"");
             case StringTag when value.ValueKind == JsonValueKind.String:
-                return PreferenceValue.Of(value.GetString()!);
+                return PreferenceValue.Of(Text(value, valuePath));
             case StringTag:
                 throw Problem(valuePath, "expected a string");
             default:
@@ -130,7 +180,7 @@ internal static class PreferenceFileFormat
         return value.ValueKind switch
         {
             JsonValueKind.Number => value.TryGetSingle(out result) && float.IsFinite(result),
-            JsonValueKind.String => TryParseNonFinite(value.GetString(), out result),
+            JsonValueKind.String => TryParseNonFinite(value, out result),
             _ => false,
         };
     }
@@ -138,15 +188,13 @@ internal static class PreferenceFileFormat
     private static string NonFiniteName(float value) =>
         float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
 
-    private static bool TryParseNonFinite(string? text, out float result)
+    private static bool TryParseNonFinite(JsonElement text, out float result)
     {
-        result = text switch
-        {
-            "NaN" => float.NaN,
-            "Infinity" => float.PositiveInfinity,
-            "-Infinity" => float.NegativeInfinity,
-            _ => 0f,
-        };
+        // Compared as bytes: a text that is not valid UTF-8 is simply none of the three.
+        result = text.ValueEquals("NaN") ? float.NaN
+            : text.ValueEquals("Infinity") ? float.PositiveInfinity
+            : text.ValueEquals("-Infinity") ? float.NegativeInfinity
+            : 0f;
         return !float.IsFinite(result);
     }
 

@@ -20,15 +20,19 @@ public sealed class PreferenceKey
 
     private readonly byte[] _bytes;
 
-    private PreferenceKey(byte[] bytes)
+    private PreferenceKey(byte[] bytes, string origin)
     {
         _bytes = bytes;
+        Origin = origin;
     }
 
     internal ReadOnlySpan<byte> Bytes => _bytes;
 
+    /// <summary>Where the key came from, for messages ("the key in IRONLANE_PREFS_KEY"); never the key itself.</summary>
+    internal string Origin { get; }
+
     /// <summary>A new random key.</summary>
-    public static PreferenceKey Generate() => new(RandomNumberGenerator.GetBytes(Length));
+    public static PreferenceKey Generate() => new(RandomNumberGenerator.GetBytes(Length), "a new key");
 
     /// <summary>Parses the base64 text of 32 bytes.</summary>
     /// <param name="source">Where the text came from, for the error message.</param>
@@ -46,7 +50,7 @@ public sealed class PreferenceKey
             throw new PreferenceKeyException($"{source} must be the base64 text of {Length} bytes; it holds {written}.");
         }
 
-        return new PreferenceKey(bytes[..Length]);
+        return new PreferenceKey(bytes[..Length], "the key given");
     }
 
     /// <summary>The key from <see cref="EnvironmentVariable"/> if it is set and not empty, else from the key file in <paramref name="dataDirectory"/>.</summary>
@@ -58,9 +62,12 @@ public sealed class PreferenceKey
     public static PreferenceKey Resolve(string dataDirectory, string? environmentValue) =>
         string.IsNullOrEmpty(environmentValue)
             ? PreferenceKeyFile.LoadOrCreate(Path.Combine(dataDirectory, FileName))
-            : FromBase64(environmentValue, $"The environment variable {EnvironmentVariable}");
+            : FromBase64(environmentValue, $"The environment variable {EnvironmentVariable}").From($"the key in {EnvironmentVariable}");
 
     internal string ToBase64() => Convert.ToBase64String(_bytes);
+
+    /// <summary>The same key, described as coming from <paramref name="origin"/>.</summary>
+    internal PreferenceKey From(string origin) => new(_bytes, origin);
 
     public override string ToString() => "PreferenceKey (hidden)";
 }

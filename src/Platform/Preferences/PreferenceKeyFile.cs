@@ -1,11 +1,15 @@
 using System.Text;
 using Platform.Logging;
+using Platform.Resources;
 
 namespace Platform.Preferences;
 
 /// <summary>The key file in the data folder: the base64 text of the key, readable by its owner only.</summary>
 internal static class PreferenceKeyFile
 {
+    // The key's text is 44 characters; anything much longer is not a key file.
+    private const int MaxBytes = 4096;
+
     public static PreferenceKey LoadOrCreate(string path)
     {
         if (TryLoad(path) is { } existing)
@@ -13,7 +17,7 @@ internal static class PreferenceKeyFile
             return existing;
         }
 
-        var key = PreferenceKey.Generate();
+        var key = PreferenceKey.Generate().From($"the new key made in {path}");
         Exception failure;
         try
         {
@@ -42,7 +46,8 @@ internal static class PreferenceKeyFile
         string problem;
         try
         {
-            return PreferenceKey.FromBase64(File.ReadAllText(path, Encoding.ASCII), $"The key file {path}");
+            var text = Encoding.ASCII.GetString(RegularFile.ReadAllBytes(path, MaxBytes));
+            return PreferenceKey.FromBase64(text, $"The key file {path}").From($"the key in {path}");
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -57,7 +62,7 @@ internal static class PreferenceKeyFile
             problem = $"The key file {path} cannot be read ({e.Message}).";
         }
 
-        DamagedFile.SetAside(path, problem, "a new key is made, and values enciphered with the old one read as absent");
+        DamagedFile.SetAside(path, problem, "a new key is made, and values enciphered with the old one are moved aside at the first save");
         return null;
     }
 }

@@ -9,6 +9,11 @@ namespace Platform.Resources;
 /// deserialised into typed classes by path, folders listed in ordinal order of file names, and the
 /// templates registered by path. Paths use "/" and leave out the ".json" extension.
 /// </summary>
+/// <remarks>
+/// Only regular files are read (a link is followed), each up to <see cref="RegularFile.MaxBytes"/>:
+/// a folder, device or named pipe named like a data file, or a larger file, is reported as an
+/// <see cref="AssetFormatException"/> naming it, never read.
+/// </remarks>
 public sealed class AssetStore
 {
     public const string JsonExtension = ".json";
@@ -36,7 +41,8 @@ public sealed class AssetStore
         WriteIndented = true,
     };
 
-    public bool Exists(string path) => File.Exists(FileOf(path));
+    /// <summary>Whether something is named like the data file of <paramref name="path"/> (a folder of that name counts, so that loading it reports what it is).</summary>
+    public bool Exists(string path) => File.Exists(FileOf(path)) || Directory.Exists(FileOf(path));
 
     /// <summary>The file behind a path, relative to the content folder's parent for messages.</summary>
     public string DisplayName(string path) => Path.Combine("content", path + JsonExtension).Replace('\\', '/');
@@ -46,16 +52,14 @@ public sealed class AssetStore
     public T? Load<T>(string path)
         where T : class
     {
-        var file = FileOf(path);
-        if (!File.Exists(file))
-        {
-            return null;
-        }
-
         string json;
         try
         {
-            json = File.ReadAllText(file);
+            json = RegularFile.ReadAllText(FileOf(path));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,7 +69,11 @@ public sealed class AssetStore
         return Deserialize<T>(json, DisplayName(path));
     }
 
-    /// <summary>The paths of the JSON files directly inside <paramref name="folder"/>, in ordinal order of file names.</summary>
+    /// <summary>
+    /// The paths of everything named like a JSON file directly inside <paramref name="folder"/>, in
+    /// ordinal order of names; folders and other things of such a name are listed too, so that
+    /// loading them reports what they are.
+    /// </summary>
     public IReadOnlyList<string> List(string folder)
     {
         var directory = Path.Combine(Root, folder);
@@ -74,12 +82,16 @@ public sealed class AssetStore
             return [];
         }
 
-        return Directory.GetFiles(directory, "*" + JsonExtension)
+        return Directory.EnumerateFileSystemEntries(directory, "*" + JsonExtension)
+            .Where(e => e.EndsWith(JsonExtension, StringComparison.Ordinal))
             .Select(Path.GetFileNameWithoutExtension)
             .OrderBy(n => n, StringComparer.Ordinal)
             .Select(n => $"{folder}/{n}")
             .ToList();
     }
+
+    /// <summary>Whether <paramref name="folder"/> is a folder of the content.</summary>
+    public bool FolderExists(string folder) => Directory.Exists(Path.Combine(Root, folder));
 
     /// <summary>Every file of a folder in ordinal order; a file that cannot be read is reported and left out.</summary>
     public List<(string Path, T Asset)> LoadAll<T>(string folder, List<AssetFormatException>? errors = null)
@@ -90,10 +102,9 @@ public sealed class AssetStore
         {
             try
             {
-                if (Load<T>(path) is { } asset)
-                {
-                    results.Add((path, asset));
-                }
+                // Listed but gone: a link that leads nowhere, or a file removed meanwhile.
+                var asset = Load<T>(path) ?? throw new AssetFormatException(DisplayName(path), null, "the file cannot be read (nothing is there; a link that leads nowhere?)");
+                results.Add((path, asset));
             }
             catch (AssetFormatException e) when (errors is not null)
             {

@@ -91,6 +91,35 @@ public class SettingsTests
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("GameCoreSettings", """{ "levelEndWindows": { "winWindowShowDelay": -1 } }""", "at $.levelEndWindows.winWindowShowDelay: -1 is out of range: expected from 0 to 30 seconds.")]
+    [InlineData("GameCoreSettings", """{ "levelEndWindows": { "loseWindowShowDelay": 1e30 } }""", "at $.levelEndWindows.loseWindowShowDelay: 1E+30 is out of range: expected from 0 to 30 seconds.")]
+    [InlineData("GameCoreSettings", """{ "levelColorsStep": 0 }""", "at $.levelColorsStep: 0 is out of range: expected from 1 to 1000 levels.")]
+    [InlineData("SplineRunnerSettings", """{ "steerVelocity": -5 }""", "at $.steerVelocity: -5 is out of range")]
+    [InlineData("SplineRunnerSettings", """{ "runnerStartDistance": 6000 }""", "at $.runnerStartDistance: 6000 is out of range: expected from 0 to 5000 metres.")]
+    [InlineData("SplineRunnerSettings", """{ "moveOffsetMinMax": [4, -4] }""", "at $.moveOffsetMinMax: [4, -4] is out of range: expected a [min, max] pair with min not above max.")]
+    [InlineData("SplineRunnerSettings", """{ "moveRotateMinMax": [-30, 400] }""", "at $.moveRotateMinMax: [-30, 400] is out of range: expected from -180 to 180 degrees.")]
+    [InlineData("SplineRunnerSettings", """{ "activateOnState": " " }""", "at $.activateOnState: \" \" is out of range: expected a text that is not blank.")]
+    [InlineData("JoystickSettings", """{ "origin": [0, 0] }""", "at $.origin: [0, 0] is out of range: expected a direction, not zero.")]
+    [InlineData("JoystickSettings", """{ "radius": 0 }""", "at $.radius: 0 is out of range: expected from 1 to 2000 pixels.")]
+    [InlineData("JoystickSettings", """{ "angleMinMax": [90, -90] }""", "at $.angleMinMax: [90, -90] is out of range: expected a [min, max] pair")]
+    public void Project_start_up_stops_on_a_settings_value_out_of_its_range_and_names_file_field_value_and_range(string settingsClass, string json, string expected)
+    {
+        using var content = new TempContent();
+        foreach (var shipped in Directory.GetFiles(Path.Combine(AssetStore.DefaultRoot, "Settings")))
+        {
+            content.Write($"Settings/{Path.GetFileNameWithoutExtension(shipped)}", File.ReadAllText(shipped));
+        }
+
+        content.Write($"Settings/{settingsClass}", json);
+        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+
+        var error = Assert.Throws<SettingsAssetsException>(() => ProjectContext.Create(host.Engine, new ZelmoCoreProjectInstaller()));
+
+        Assert.Contains($"content/Settings/{settingsClass}.json: {expected}", error.Message, StringComparison.Ordinal);
+        Assert.Single(error.Message.Split(Environment.NewLine), line => line.Contains("out of range", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Every_settings_class_of_the_game_with_a_default_asset_ships_one()
     {

@@ -32,6 +32,18 @@ public class LevelFilesTests
     [InlineData("{" + Track + """, "nodes": null }""", "at $.nodes: null where a list is needed")]
     [InlineData("{" + Track + """, "nodes": [ { "name": "J", "connections": null } ] }""", "at $.nodes[0].connections: null where a list is needed")]
     [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]], "gaps": null } ] }""", "at $.splines[0].gaps: null where a list is needed")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [3e38, 0, 1]] } ] }""", "at $.splines[0].points[1]: a point must lie within 10000 metres of the level's origin")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, -10001], [0, 0, 1]] } ] }""", "at $.splines[0].points[0]: a point must lie within 10000 metres")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 1]], "width": 3.4e38 } ] }""", "at $.splines[0].width: the width must be 0 to 100 metres")]
+    [InlineData("""{ "splines": [ { "name": "A", "points": [[0, 0, 0], [0, 0, 0.000001]] } ] }""", "at $.splines[0].points: a spline needs length; its points span")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "position": [0, 1e20, 0] } ] }""", "at $.items[0].position: a position must lie within 10000 metres")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "scale": [1, 0, 1] } ] }""", "at $.items[0].scale: each scale factor must be 0.001 to 1000 in size")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "scale": [1, -3e38, 1] } ] }""", "at $.items[0].scale: each scale factor")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "rotation": [0, 1e30, 0] } ] }""", "at $.items[0].rotation: each angle must be -3600 to 3600 degrees")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "fields": { "weight": 1e30 } } ] }""", "at $.items[0].fields.weight: a field's number must be -1000000 to 1000000, not 1e30.")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "fields": { "Stand.path": [[0, 0, 1], [0, -2e6, 0]] } } ] }""", "at $.items[0].fields.Stand.path[1][1]: a field's number")]
+    [InlineData("{" + Track + """, "look": { "fogStart": -5 } }""", "at $.look.fogStart: a fog distance is 0 to 10000 metres, not -5.")]
+    [InlineData("{" + Track + """, "look": { "fogStart": 50, "fogEnd": 10 } }""", "at $.look: the fog starts at 50 metres, beyond its end at 10.")]
     public void A_level_file_that_cannot_be_used_is_reported_and_left_out(string json, string error)
     {
         using var content = new TempContent();
@@ -109,6 +121,35 @@ public class LevelFilesTests
         var message = Assert.Single(world.Errors.messages);
         Assert.StartsWith("content/Levels/b.json", message, StringComparison.Ordinal);
         Assert.True(world.Host.LogSink.Contains(LogLevel.Error, "Level left out: " + message));
+    }
+
+    [Theory]
+    [InlineData("missing folder", "No level can be played: the folder content/Levels is missing.")]
+    [InlineData("empty folder", "No level can be played: content/Levels holds no level file (*.json).")]
+    [InlineData("folder named like a level", "No level can be played: every level file was left out (1, above).")]
+    public void With_no_level_to_play_the_log_says_why(string state, string expected)
+    {
+        using var world = new LevelWorld();
+        var levels = Path.Combine(world.Content.Root, LevelTemplates.Folder);
+        if (state != "missing folder")
+        {
+            Directory.CreateDirectory(levels);
+        }
+
+        if (state == "folder named like a level")
+        {
+            Directory.CreateDirectory(Path.Combine(levels, "001.json"));
+        }
+
+        world.Start();
+
+        Assert.Equal(0, world.Collector.count);
+        Assert.True(world.Host.LogSink.Contains(LogLevel.Error, expected));
+        Assert.NotEmpty(world.Errors.messages);
+        if (state == "folder named like a level")
+        {
+            Assert.True(world.Host.LogSink.Contains(LogLevel.Error, "Level left out: content/Levels/001.json: the file cannot be read (it is a folder, not a regular file)"));
+        }
     }
 
     [Theory]

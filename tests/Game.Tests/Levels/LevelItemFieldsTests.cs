@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Resources;
 using ZelmoCore.Game.Scripts.LevelSystem;
+using ZelmoCore.Game.Settings;
 
 namespace Game.Tests.Levels;
 
@@ -34,6 +35,8 @@ public class LevelItemFieldsTests
     [InlineData("""{ "Stand.text": "x" }""", "$.items[3].fields.Stand.text", "no public field 'text' on component Stand")]
     [InlineData("""{ "weight": "heavy" }""", "$.items[3].fields.weight", "expected a value of type Int32")]
     [InlineData("""{ "onLanded": {} }""", "$.items[3].fields.onLanded", "expected a value of type Action")]
+    [InlineData("""{ "Label.size": -2 }""", "$.items[3].fields.Label.size", "-2 is out of range: expected from 0.5 to 100 metres.")]
+    [InlineData("""{ "Label.size": 200 }""", "$.items[3].fields.Label.size", "200 is out of range: expected from 0.5 to 100 metres.")]
     public void Bad_fields_are_reported_with_the_file_and_the_item(string json, string path, string problem)
     {
         var error = Assert.Throws<AssetFormatException>(() => LevelItemFields.Apply(_item, Fields(json), "content/Levels/1.json", "$.items[3]"));
@@ -56,6 +59,9 @@ public class LevelItemFieldsTests
     public sealed class Label : Component
     {
         public string text = string.Empty;
+
+        [ValidRange(0.5, 100, "metres")]
+        public float size = 1f;
 
         public Color tint { get; set; }
     }

@@ -52,7 +52,8 @@ internal sealed class UiScene : IDisposable
 
         _build = build;
         _bind = bind;
-        _prefs = new EncryptedPreferences(new PreferenceStore(_folder), PreferenceKey.Generate());
+        // The game's own key for the folder, which the project container opens too.
+        _prefs = EncryptedPreferences.Open(new PreferenceStore(_folder));
         LevelNum = new LevelNumSV(_prefs) { value = levelNumber };
         PrevWin = new LevelPrevPlayedIndexWinSV(_prefs);
         Project = ProjectContext.Create(Engine, new ZelmoCoreProjectInstaller());

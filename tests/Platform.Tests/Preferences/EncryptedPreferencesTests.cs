@@ -82,6 +82,36 @@ public sealed class EncryptedPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_without_the_key_mark_is_read_with_its_own_key_and_set_aside_before_another_key_writes()
+    {
+        using (var prefs = Open(_key))
+        {
+            prefs.SetInt("Level", 12);
+        }
+
+        var unmarked = JsonNode.Parse(File.ReadAllText(_folder.PrefsFile))!.AsObject();
+        Assert.True(unmarked.Remove("keyCheck"));
+        File.WriteAllText(_folder.PrefsFile, unmarked.ToJsonString());
+
+        using (var same = Open(_key))
+        {
+            Assert.Equal(12, same.GetInt("Level"));
+            same.SetInt("LevelPrevPlayed", 1);
+        }
+
+        Assert.Empty(_folder.OtherFiles());
+        File.WriteAllText(_folder.PrefsFile, unmarked.ToJsonString());
+        using (var other = Open(PreferenceKey.Generate()))
+        {
+            Assert.Equal(-1, other.GetInt("Level", -1));
+            other.SetInt("Level", 0);
+        }
+
+        Assert.Contains("none of them is found under this key's names", Assert.Single(_folder.Log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Single(_folder.OtherFiles(), n => n.StartsWith("prefs.json.other-key-", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_tampered_value_reads_as_the_default_with_a_warning_naming_the_key_and_file()
     {
         using (var prefs = Open(_key))

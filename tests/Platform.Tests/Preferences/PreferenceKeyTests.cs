@@ -37,7 +37,9 @@ public sealed class PreferenceKeyTests : IDisposable
         Assert.Equal(2, ReadLevel(PreferenceKey.Resolve(_folder.Path, text)));
         Assert.Equal(2, ReadLevel(PreferenceKey.FromBase64(text, "test")));
 
-        // Each key names its entries differently, so the file key's value is still there, untouched.
+        // The file key's value was moved aside, untouched, before the other key's first write.
+        var aside = Assert.Single(_folder.OtherFiles(), n => n.StartsWith("prefs.json.other-key-", StringComparison.Ordinal));
+        File.Move(Path.Combine(_folder.Path, aside), _folder.PrefsFile, overwrite: true);
         Assert.Equal(1, ReadLevel(PreferenceKey.Resolve(_folder.Path, environmentValue: null)));
     }
 
@@ -69,6 +71,59 @@ public sealed class PreferenceKeyTests : IDisposable
         Assert.Equal(2, _folder.OtherFiles().Length);
         WriteLevel(key, 3);
         Assert.Equal(3, ReadLevel(PreferenceKey.Resolve(_folder.Path, environmentValue: null)));
+    }
+
+    [Theory]
+    [InlineData("key file deleted", "the new key made in")]
+    [InlineData("key file replaced", "the key in")]
+    [InlineData("environment gives another key", "the key in IRONLANE_PREFS_KEY")]
+    public void Progress_under_a_lost_or_changed_key_is_moved_aside_with_a_warning_and_comes_back_with_the_key(string change, string cause)
+    {
+        var store = new PreferenceStore(_folder.Path);
+        store.SetInt("SquatBarHintCount", 2);
+        using (var prefs = new EncryptedPreferences(store, PreferenceKey.Resolve(_folder.Path, environmentValue: null)))
+        {
+            prefs.SetInt("Level", 5);
+        }
+
+        var oldKey = File.ReadAllText(KeyFile);
+        var otherKey = Convert.ToBase64String(Enumerable.Range(7, 32).Select(i => (byte)i).ToArray());
+        string? environment = null;
+        switch (change)
+        {
+            case "key file deleted":
+                File.Delete(KeyFile);
+                break;
+            case "key file replaced":
+                File.WriteAllText(KeyFile, otherKey);
+                break;
+            default:
+                environment = otherKey;
+                break;
+        }
+
+        // A launch with the new key: the values read as absent, and the first save comes.
+        var launched = new PreferenceStore(_folder.Path);
+        using (var prefs = new EncryptedPreferences(launched, PreferenceKey.Resolve(_folder.Path, environment)))
+        {
+            Assert.Equal(-1, prefs.GetInt("Level", -1));
+            prefs.SetInt("LevelPrevPlayed", 0);
+        }
+
+        var warning = Assert.Single(_folder.Log.Messages(LogLevel.Warning));
+        Assert.Contains(_folder.PrefsFile, warning, StringComparison.Ordinal);
+        Assert.Contains($"another key than {cause}", warning, StringComparison.Ordinal);
+        var log = string.Join('\n', _folder.Log.Entries.Select(e => e.Message));
+        Assert.DoesNotContain(oldKey.Trim(), log, StringComparison.Ordinal);
+        Assert.DoesNotContain(otherKey, log, StringComparison.Ordinal);
+        var aside = Assert.Single(_folder.OtherFiles(), n => n.StartsWith("prefs.json.other-key-", StringComparison.Ordinal));
+        Assert.Contains(aside, warning, StringComparison.Ordinal);
+        Assert.Equal(2, new PreferenceStore(_folder.Path).GetInt("SquatBarHintCount"));
+
+        // Putting the old key and the file back brings the progress back.
+        File.WriteAllText(KeyFile, oldKey);
+        File.Move(Path.Combine(_folder.Path, aside), _folder.PrefsFile, overwrite: true);
+        Assert.Equal(5, ReadLevel(PreferenceKey.Resolve(_folder.Path, environmentValue: null)));
     }
 
     [Fact]

@@ -124,13 +124,71 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         File.WriteAllText(_folder.PrefsFile, content);
 
+        AssertMovedAside(problem, File.ReadAllBytes(_folder.PrefsFile));
+    }
+
+    /// <summary>Files that parse as JSON but hold what no writer of the store makes: fields of another type, text that is not UTF-8.</summary>
+    public static TheoryData<string, byte[], string> WrongInside => new()
+    {
+        { "format as text", Utf8("{\"format\": \"1\", \"values\": {}}"), "$.format: expected the format number 1" },
+        { "format as true", Utf8("{\"format\": true, \"values\": {}}"), "$.format: expected the format number 1" },
+        { "format as a list", Utf8("{\"format\": [1], \"values\": {}}"), "$.format: expected the format number 1" },
+        { "key check as a number", Utf8("{\"format\": 1, \"keyCheck\": 5, \"values\": {}}"), "$.keyCheck: expected a string" },
+        { "entry name not UTF-8", Utf8("{\"format\": 1, \"values\": {\"", [0xFF, 0xFE], "\": {\"int\": 1}}}"), "$.values (entry 1): the entry's name is not valid UTF-8 text" },
+        { "entry name a lone surrogate", Utf8("{\"format\": 1, \"values\": {\"A\": {\"int\": 1}, \"\\ud800\": {\"int\": 1}}}"), "$.values (entry 2): the entry's name is not valid UTF-8 text" },
+        { "string value not UTF-8", Utf8("{\"format\": 1, \"values\": {\"Name\": {\"string\": \"", [0xC3], "\"}}}"), "$.values['Name'].string: not valid UTF-8 text" },
+        { "string value a lone surrogate", Utf8("{\"format\": 1, \"values\": {\"Name\": {\"string\": \"\\udc00x\"}}}"), "$.values['Name'].string: not valid UTF-8 text" },
+        { "float text not UTF-8", Utf8("{\"format\": 1, \"values\": {\"Volume\": {\"float\": \"", [0xFF], "\"}}}"), "$.values['Volume'].float: expected a number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongInside))]
+    public void A_file_that_parses_but_holds_the_wrong_things_is_moved_aside_like_any_damaged_file(string what, byte[] content, string problem)
+    {
+        _ = what;
+        File.WriteAllBytes(_folder.PrefsFile, content);
+
+        AssertMovedAside(problem, content);
+    }
+
+    [Theory]
+    [InlineData("folder", "it is a folder, not a regular file")]
+    [InlineData("named pipe", "it is a named pipe, not a regular file")]
+    [InlineData("link to an endless device", "it is a device, not a regular file")]
+    [InlineData("too large", "larger than 8 MiB")]
+    public void A_preference_path_that_is_no_readable_file_is_moved_aside_without_waiting_or_filling_the_memory(string what, string problem)
+    {
+        if (!SpecialFiles.TryMake(what, _folder.PrefsFile))
+        {
+            return;
+        }
+
+        AssertMovedAside(problem, expectedAside: null);
+    }
+
+    [Fact]
+    public void A_file_saved_by_an_editor_with_a_byte_order_mark_keeps_its_values()
+    {
+        File.WriteAllBytes(_folder.PrefsFile, Utf8(string.Empty, [0xEF, 0xBB, 0xBF], "{\"format\": 1, \"values\": {\"Level\": {\"int\": 7}}}"));
+
+        Assert.Equal(7, new PreferenceStore(_folder.Path).GetInt("Level"));
+        Assert.Empty(_folder.OtherFiles());
+    }
+
+    private void AssertMovedAside(string problem, byte[]? expectedAside)
+    {
         var store = new PreferenceStore(_folder.Path);
 
         Assert.False(store.HasKey("Level"));
         Assert.Equal(0, store.GetInt("Level"));
-        var aside = Assert.Single(_folder.OtherFiles());
+        var aside = Assert.Single(_folder.OtherFiles(includeFolders: true));
         Assert.Matches(new Regex(@"^prefs\.json\.damaged-\d{8}T\d{6}Z$"), aside);
-        Assert.Equal(content, File.ReadAllText(Path.Combine(_folder.Path, aside)));
+        var asidePath = Path.Combine(_folder.Path, aside);
+        if (expectedAside is not null)
+        {
+            Assert.Equal(expectedAside, File.ReadAllBytes(asidePath));
+        }
+
         var error = Assert.Single(_folder.Log.Messages(LogLevel.Error));
         Assert.Contains(_folder.PrefsFile, error, StringComparison.Ordinal);
         Assert.Contains(problem, error, StringComparison.Ordinal);
@@ -139,8 +197,15 @@ public sealed class PreferenceStoreTests : IDisposable
         // The game goes on: new values are kept, and the damaged copy is not touched.
         store.SetInt("Level", 4);
         Assert.Equal(4, new PreferenceStore(_folder.Path).GetInt("Level"));
-        Assert.Equal(content, File.ReadAllText(Path.Combine(_folder.Path, aside)));
+        if (expectedAside is not null)
+        {
+            Assert.Equal(expectedAside, File.ReadAllBytes(asidePath));
+        }
     }
+
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    private static byte[] Utf8(string before, byte[] raw, string after) => [.. Utf8(before), .. raw, .. Utf8(after)];
 
     [Fact]
     public void Damaged_files_moved_aside_in_the_same_second_keep_distinct_names()

@@ -20,9 +20,10 @@ internal sealed class PrefsFolder : IDisposable
 
     public MemoryLogSink Log => _host.LogSink;
 
-    /// <summary>Files in the folder other than the preference file itself, by name.</summary>
-    public string[] OtherFiles() =>
-        Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Where(n => n != "prefs.json").Order().ToArray()!;
+    /// <summary>Files (and, when asked, folders) in the folder other than the preference file itself, by name.</summary>
+    public string[] OtherFiles(bool includeFolders = false) =>
+        (includeFolders ? Directory.GetFileSystemEntries(Path) : Directory.GetFiles(Path))
+            .Select(System.IO.Path.GetFileName).Where(n => n != "prefs.json").Order().ToArray()!;
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }

@@ -70,6 +70,34 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Contains("cannot be read", error.Problem, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("folder", "it is a folder, not a regular file")]
+    [InlineData("named pipe", "it is a named pipe, not a regular file")]
+    [InlineData("link to an endless device", "it is a device, not a regular file")]
+    [InlineData("too large", "it is larger than 8 MiB, the most a data file may hold")]
+    [InlineData("link to nothing", "nothing is there")]
+    public void Something_named_like_a_data_file_that_is_no_readable_file_is_reported_at_once_and_left_out(string kind, string problem)
+    {
+        var store = Store(("Levels/A", """{ "speed": 1 }"""));
+        var path = Path.Combine(_root, "Levels", "B.json");
+        if (kind == "link to nothing")
+        {
+            File.CreateSymbolicLink(path, Path.Combine(_root, "gone.json"));
+        }
+        else if (!SpecialFiles.TryMake(kind, path))
+        {
+            return;
+        }
+
+        var errors = new List<AssetFormatException>();
+        var loaded = store.LoadAll<SampleSettings>("Levels", errors);
+
+        Assert.Equal(["Levels/A"], loaded.Select(l => l.Path));
+        var error = Assert.Single(errors);
+        Assert.Equal("content/Levels/B.json", error.File);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_folder_loads_in_ordinal_order_of_file_names_and_leaves_out_broken_files()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Text.Json;
 using Platform.Resources;
 
 namespace ZelmoCore.Game.Scripts.LevelSystem;
@@ -10,14 +11,57 @@ namespace ZelmoCore.Game.Scripts.LevelSystem;
 /// </summary>
 public static class LevelFileCheck
 {
+    /// <summary>The farthest a point or an item may lie from the level's origin on any axis, in metres: a level is a few kilometres long at most.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>The widest track, in metres.</summary>
+    public const float MaxTrackWidth = 100f;
+
+    /// <summary>The shortest spline, in metres along its points: shorter, the runner has no direction to run in.</summary>
+    public const float MinSplineLength = 0.01f;
+
+    /// <summary>The largest magnitude of an item's scale factor on any axis (and the inverse of the smallest).</summary>
+    public const float MaxScale = 1000f;
+
+    /// <summary>The largest magnitude of an Euler angle, in degrees.</summary>
+    public const float MaxAngle = 3600f;
+
+    /// <summary>The largest magnitude of any number in an item's field values.</summary>
+    public const double MaxFieldNumber = 1_000_000;
+
+    /// <summary>The farthest fog distance, in metres.</summary>
+    public const float MaxFogDistance = 10_000f;
+
     /// <exception cref="AssetFormatException">The first problem found, with the file and where in it.</exception>
     public static void Check(LevelFile level, AssetStore assets, string file)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(assets);
+        CheckLook(level.look, file);
         var splines = CheckSplines(level.splines, file);
         CheckNodes(level.nodes, splines, file);
         CheckItems(level.items, assets, file);
+    }
+
+    private static void CheckLook(LevelLook? look, string file)
+    {
+        if (look is null)
+        {
+            return;
+        }
+
+        foreach (var (distance, name) in new[] { (look.fogStart, "fogStart"), (look.fogEnd, "fogEnd") })
+        {
+            if (distance is { } d && !(d >= 0f && d <= MaxFogDistance))
+            {
+                throw new AssetFormatException(file, $"$.look.{name}", $"a fog distance is 0 to {MaxFogDistance} metres, not {d}.");
+            }
+        }
+
+        if (look.fogStart > look.fogEnd)
+        {
+            throw new AssetFormatException(file, "$.look", $"the fog starts at {look.fogStart} metres, beyond its end at {look.fogEnd}.");
+        }
     }
 
     private static Dictionary<string, int> CheckSplines(List<LevelSplineEntry>? splines, string file)
@@ -47,26 +91,24 @@ public static class LevelFileCheck
                 throw new AssetFormatException(file, $"{where}.points", "a spline needs at least two points.");
             }
 
-            var spread = false;
+            var length = 0f;
             for (var p = 0; p < spline.points.Count; p++)
             {
-                if (!IsFinite(spline.points[p]))
-                {
-                    throw new AssetFormatException(file, $"{where}.points[{p}]", "a point must have finite coordinates.");
-                }
-
-                spread |= spline.points[p] != spline.points[0];
+                RequireCoordinates(spline.points[p], file, $"{where}.points[{p}]", "a point");
+                length += p == 0 ? 0f : Vector3.Distance(spline.points[p - 1], spline.points[p]);
             }
 
             // A track of no length gives the runner no direction to run in.
-            if (!spread)
+            if (!(length >= MinSplineLength))
             {
-                throw new AssetFormatException(file, $"{where}.points", "a spline needs length; its points all lie at one place.");
+                throw new AssetFormatException(file, $"{where}.points", length == 0f
+                    ? "a spline needs length; its points all lie at one place."
+                    : $"a spline needs length; its points span {length} metres, less than {MinSplineLength}.");
             }
 
-            if (!(spline.width >= 0f && float.IsFinite(spline.width)))
+            if (!(spline.width >= 0f && spline.width <= MaxTrackWidth))
             {
-                throw new AssetFormatException(file, $"{where}.width", $"the width must be 0 or more, not {spline.width}.");
+                throw new AssetFormatException(file, $"{where}.width", $"the width must be 0 to {MaxTrackWidth} metres, not {spline.width}.");
             }
 
             CheckGaps(spline.gaps, file, where);
@@ -130,10 +172,62 @@ public static class LevelFileCheck
                 throw new AssetFormatException(file, $"{where}.template", $"no template is registered at '{item.template}'.");
             }
 
-            if (!IsFinite(item.position) || !IsFinite(item.rotation) || !IsFinite(item.scale))
+            RequireCoordinates(item.position, file, $"{where}.position", "a position");
+            if (!Within(item.rotation, -MaxAngle, MaxAngle))
             {
-                throw new AssetFormatException(file, where, "position, rotation and scale must have finite coordinates.");
+                throw new AssetFormatException(file, $"{where}.rotation", $"each angle must be -{MaxAngle} to {MaxAngle} degrees, not {item.rotation}.");
             }
+
+            if (!Within(Vector3.Abs(item.scale), 1f / MaxScale, MaxScale))
+            {
+                throw new AssetFormatException(file, $"{where}.scale", $"each scale factor must be {1f / MaxScale} to {MaxScale} in size (negative mirrors), not {item.scale}.");
+            }
+
+            if (item.fields is not null)
+            {
+                foreach (var (key, value) in item.fields)
+                {
+                    CheckFieldNumbers(value, file, $"{where}.fields.{key}");
+                }
+            }
+        }
+    }
+
+    /// <summary>Every number in a field value, however deep, stays within <see cref="MaxFieldNumber"/>: no field of an item means more.</summary>
+    private static void CheckFieldNumbers(JsonElement value, string file, string where)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Number:
+                if (!(value.TryGetDouble(out var number) && Math.Abs(number) <= MaxFieldNumber))
+                {
+                    throw new AssetFormatException(file, where, $"a field's number must be -{MaxFieldNumber} to {MaxFieldNumber}, not {value.GetRawText()}.");
+                }
+
+                break;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var element in value.EnumerateArray())
+                {
+                    CheckFieldNumbers(element, file, $"{where}[{index++}]");
+                }
+
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in value.EnumerateObject())
+                {
+                    CheckFieldNumbers(property.Value, file, $"{where}.{property.Name}");
+                }
+
+                break;
+        }
+    }
+
+    private static void RequireCoordinates(Vector3 point, string file, string where, string what)
+    {
+        if (!Within(point, -MaxCoordinate, MaxCoordinate))
+        {
+            throw new AssetFormatException(file, where, $"{what} must lie within {MaxCoordinate} metres of the level's origin on each axis, not at {point}.");
         }
     }
 
@@ -146,5 +240,7 @@ public static class LevelFileCheck
         }
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    // Written so that NaN is never within.
+    private static bool Within(Vector3 v, float min, float max) =>
+        v.X >= min && v.X <= max && v.Y >= min && v.Y <= max && v.Z >= min && v.Z <= max;
 }

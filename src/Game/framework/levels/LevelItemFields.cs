@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Resources;
+using ZelmoCore.Game.Settings;
 
 namespace ZelmoCore.Game.Scripts.LevelSystem;
 
@@ -26,7 +27,7 @@ public static class LevelItemFields
     }
 
     /// <summary>Writes one value, named "field" or "Component.field", onto the item.</summary>
-    /// <exception cref="AssetFormatException">No component has the field, or the value is not of its type; nothing is written.</exception>
+    /// <exception cref="AssetFormatException">No component has the field, the value is not of its type or breaks a rule declared on the field (<see cref="SettingsRuleAttribute"/>); nothing is written.</exception>
     public static void ApplyOne(SceneObject item, string key, JsonElement value, string file, string where)
     {
         ArgumentNullException.ThrowIfNull(item);
@@ -49,6 +50,11 @@ public static class LevelItemFields
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             throw new AssetFormatException(file, $"{where}.fields.{key}", $"expected a value of type {type.Name}: {e.Message}", e);
+        }
+
+        if (SettingsRuleAttribute.Violations(member, converted).FirstOrDefault() is { } violation)
+        {
+            throw new AssetFormatException(file, $"{where}.fields.{key}", violation);
         }
 
         if (member is FieldInfo field)

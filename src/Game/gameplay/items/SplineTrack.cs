@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Splines;
+using ZelmoCore.Game.Scripts.LevelSystem;
+using ZelmoCore.Game.Settings;
 
 namespace GameCore.GameScene.GameplayItems;
 
@@ -35,6 +37,7 @@ public sealed class SplineTrack : Component
     private static readonly Material s_stripes = new("Track stripes") { color = Color.white, unlit = true };
 
     /// <summary>Width of the drivable surface between the kerbs, world units.</summary>
+    [ValidRange(0, LevelFileCheck.MaxTrackWidth, "metres")]
     public float width = 6f;
 
     /// <summary>Stretches of the spline (percent ranges) with no track.</summary>

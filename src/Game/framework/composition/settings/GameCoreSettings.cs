@@ -18,6 +18,8 @@ public sealed class GameCoreSettings : Settings<GameCoreSettings>
     /// <summary>Which pointer event on the input catcher starts the run.</summary>
     public InteractToPlay interactToPlay = InteractToPlay.Down;
 
+    /// <summary>How many levels in a row share one colour scheme.</summary>
+    [ValidRange(1, 1000, "levels")]
     public int levelColorsStep = 3;
 
     /// <summary>How the chosen level is instantiated.</summary>
@@ -36,9 +38,11 @@ public sealed class GameCoreSettings : Settings<GameCoreSettings>
         public string? loseWindowTemplate;
 
         /// <summary>Seconds before the win window shows.</summary>
+        [ValidRange(0, 30, "seconds")]
         public float winWindowShowDelay = 0.1f;
 
         /// <summary>Seconds before the lose window shows.</summary>
+        [ValidRange(0, 30, "seconds")]
         public float loseWindowShowDelay = 0.1f;
     }
 }

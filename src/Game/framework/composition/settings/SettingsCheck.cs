@@ -4,9 +4,12 @@ using Platform.Resources;
 namespace ZelmoCore.Game.Settings;
 
 /// <summary>
-/// Checks at start-up that every settings class the game reads has its default asset and that the
-/// asset reads, so that a missing or broken file stops the game at once, named, instead of
-/// failing later wherever the settings are first read.
+/// Checks at start-up that every settings class the game reads has its default asset, that the
+/// asset reads, and that every value keeps the rules declared on its field
+/// (<see cref="SettingsRuleAttribute"/>: <see cref="ValidRangeAttribute"/>,
+/// <see cref="MinNotAboveMaxAttribute"/>, <see cref="NotZeroAttribute"/>,
+/// <see cref="NotBlankAttribute"/>), so that a missing, broken or out-of-range file stops the game
+/// at once, named, instead of failing later wherever the settings are first read.
 /// </summary>
 public static class SettingsCheck
 {
@@ -22,8 +25,8 @@ public static class SettingsCheck
             .ToList();
     }
 
-    /// <summary>Loads the default asset of every class (keeping it in the store's cache) and checks that no field the game reads is null.</summary>
-    /// <exception cref="SettingsAssetsException">Some assets are missing, do not read, or hold null where a value is needed; every one is named.</exception>
+    /// <summary>Loads the default asset of every class (keeping it in the store's cache) and checks that no field the game reads is null and every value keeps its field's rules.</summary>
+    /// <exception cref="SettingsAssetsException">Some assets are missing, do not read, hold null where a value is needed or a value out of its range; every one is named.</exception>
     public static void RequireAll(AssetStore assets, IEnumerable<Type> settingsClasses)
     {
         ArgumentNullException.ThrowIfNull(settingsClasses);
@@ -43,7 +46,7 @@ public static class SettingsCheck
             try
             {
                 var asset = s_get.MakeGenericMethod(settingsClass).Invoke(cache, BindingFlags.DoNotWrapExceptions, null, null, null)!;
-                AddNullFields(asset, "$", assets.DisplayName(SettingsCache.PathOf(settingsClass)), nullability, problems);
+                AddProblems(asset, "$", assets.DisplayName(SettingsCache.PathOf(settingsClass)), nullability, problems);
             }
             catch (AssetFormatException e)
             {
@@ -58,20 +61,26 @@ public static class SettingsCheck
     }
 
     /// <summary>
-    /// Names every public field left null (by a file's explicit null) that is not declared nullable,
-    /// looking into the settings' own nested records, so the game never meets the null mid-run.
+    /// Names every value that breaks a rule of its field, and every public field left null (by a
+    /// file's explicit null) that is not declared nullable, looking into the settings' own nested
+    /// records, so the game never meets the value mid-run.
     /// </summary>
-    private static void AddNullFields(object settings, string path, string file, NullabilityInfoContext nullability, List<string> problems)
+    private static void AddProblems(object settings, string path, string file, NullabilityInfoContext nullability, List<string> problems)
     {
         foreach (var field in settings.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
+            var where = $"{path}.{field.Name}";
+            var value = field.GetValue(settings);
+            foreach (var violation in SettingsRuleAttribute.Violations(field, value))
+            {
+                problems.Add(new AssetFormatException(file, where, violation).Message);
+            }
+
             if (field.FieldType.IsValueType)
             {
                 continue;
             }
 
-            var where = $"{path}.{field.Name}";
-            var value = field.GetValue(settings);
             if (value is null)
             {
                 if (nullability.Create(field).ReadState == NullabilityState.NotNull)
@@ -81,7 +90,7 @@ public static class SettingsCheck
             }
             else if (field.FieldType.Assembly == settings.GetType().Assembly)
             {
-                AddNullFields(value, where, file, nullability, problems);
+                AddProblems(value, where, file, nullability, problems);
             }
         }
     }

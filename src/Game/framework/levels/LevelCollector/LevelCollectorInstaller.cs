@@ -65,7 +65,21 @@ public sealed class LevelCollectorInstaller : Installer
             Log.Error($"Level left out: {error.Message}");
         }
 
+        List<string> messages = [.. errors.Select(e => e.Message)];
+        if (templates.Count == 0)
+        {
+            var folder = $"content/{LevelTemplates.Folder}";
+            var reason = !container.engine.Assets.FolderExists(LevelTemplates.Folder) ? $"the folder {folder} is missing."
+                : errors.Count == 0 ? $"{folder} holds no level file (*.json)."
+                : $"every level file was left out ({errors.Count}, above).";
+            Log.Error($"No level can be played: {reason}");
+            if (errors.Count == 0)
+            {
+                messages.Add(reason);
+            }
+        }
+
         container.Bind<Template[]>().FromInstance([.. templates]).WhenInjectedInto<LevelCollector>();
-        container.BindInstance(new LevelFileErrors([.. errors.Select(e => e.Message)]));
+        container.BindInstance(new LevelFileErrors(messages));
     }
 }
