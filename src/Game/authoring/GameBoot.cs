@@ -38,6 +38,7 @@ public static class GameBoot
             new CheatAndDebugProjectInstaller(),
             new BaseSDKsProjectInstaller());
         LevelEndWindowTemplates.Register(engine);
+        VFXTemplates.Register(engine);
         engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, project, options));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         return project;
