@@ -1,6 +1,7 @@
 using GameCore.GameScene.Barbells;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
+using ZelmoCore.Game.Controllers;
 using ZelmoCoreModules.SplineRunner.Controllers;
 using ZelmoSignals;
 
@@ -18,7 +19,13 @@ public sealed class FirstLevelPlatesTests
         game.Load();
         var barbell = game.Scene.Resolve<Barbell>();
         var changes = 0;
-        game.Scene.Resolve<SignalHub>().Get<GCSgnl.BarbellSignals.WeightChanged>().On(() => changes++);
+        var effects = game.Scene.Resolve<VFXStack>().GetPool(BarbellPlatesHolder.LandingEffect)!;
+        var playing = new List<int>();
+        game.Scene.Resolve<SignalHub>().Get<GCSgnl.BarbellSignals.WeightChanged>().On(() =>
+        {
+            changes++;
+            playing.Add(effects.numActive);
+        });
         var stands = game.Level.GetComponentsInChildren<PlateStand>().OrderBy(s => s.transform.position.Z).ToList();
         game.Host.RunFrame();
         Assert.All([barbell.leftHolder, barbell.rightHolder], h => Assert.False(h.txtWeight.sceneObject.activeInHierarchy));
@@ -42,6 +49,12 @@ public sealed class FirstLevelPlatesTests
             Assert.Equal(1f, holder.txtWeight.alpha, 0.001f);
         });
         Assert.All(stands.Skip(3), s => Assert.NotNull(s.plate));
+
+        // A burst where each plate landed, all back in their pool once they died down.
+        Assert.All(playing, active => Assert.InRange(active, 1, 3));
+        game.Host.RunSeconds(1);
+        Assert.Equal(0, effects.numActive);
+        Assert.InRange(effects.numTotal, 1, 3);
     }
 
     /// <summary>Swipes sideways, a little each frame and again from the far side when the screen runs out, until the runner steers to <paramref name="x"/>.</summary>

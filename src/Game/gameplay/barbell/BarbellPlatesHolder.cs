@@ -7,6 +7,7 @@ using Platform.Physics;
 using Platform.Tweens;
 using Platform.UI;
 using ZelmoCore.Game.API;
+using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Views;
 using ZelmoCore.Plugins.Tools.ZelmoTools.Extensions;
 
@@ -29,6 +30,9 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     /// <summary>Seconds it then slides along the bar into its slot.</summary>
     public const float SlideToSlot = 0.2f;
 
+    /// <summary>The effect played where a plate lands.</summary>
+    public const string LandingEffect = "PlateRaiseVFX";
+
     /// <summary>Holder-local direction in which plates stack outward.</summary>
     public Vector3 _arrangeAxis = -Vector3.UnitX;
 
@@ -41,6 +45,11 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     private readonly List<Plate> _plates = [];
     private PlatesSettings? _settings;
 
+    /// <summary>Plays the landing effect.</summary>
+    [Inject]
+    public VFXStack vfxStack = null!;
+
+    /// <summary>Present when the haptics module is installed.</summary>
     [Inject(Optional = true)]
     public IHapticService? haptic;
 
@@ -192,6 +201,7 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     private void Landed(Plate plate)
     {
         haptic?.SoftImpact();
+        vfxStack.Spawn(LandingEffect, plate.transform.position);
         Dip();
         hub.Get<GCSgnl.BarbellSignals.WeightChanged>().Dispatch();
     }
