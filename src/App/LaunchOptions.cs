@@ -7,6 +7,9 @@ public sealed class LaunchOptions
 {
     public bool Headless { get; private set; }
 
+    /// <summary>The window's clock moves by exactly one 60th of a second per frame, as the headless one does.</summary>
+    public bool FixedStep { get; private set; }
+
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
@@ -35,6 +38,7 @@ public sealed class LaunchOptions
         Usage: IronLane [options]
           --headless            run without a window
           --frames N            stop after N frames
+          --fixed-step          the window's clock moves 1/60 s per frame (reproducible screenshots)
           --screenshot FILE     save the last frame as a PNG (window only)
           --level N             start at level N (1 = the first)
           --reset-progress      forget the saved progress before starting
@@ -79,6 +83,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": options.Headless = true; break;
                 case "--frames": options.Frames = Number(1); break;
+                case "--fixed-step": options.FixedStep = true; break;
                 case "--screenshot": options.Screenshot = Value(); break;
                 case "--level": options.Level = Number(1); break;
                 case "--reset-progress": options.ResetProgress = true; break;

@@ -32,7 +32,7 @@ public sealed partial class BarbellPlatesHolder
     private const float DipDepth = 0.05f;
     private const float DipTime = 0.18f;
 
-    private static readonly Color s_fullColor = Color.FromHex("#FF6B5E");
+    private static readonly Color s_fullColor = Color.FromHex("#E2392F");
 
     private Func<float>? _readShown;
     private Action<float>? _writeShown;

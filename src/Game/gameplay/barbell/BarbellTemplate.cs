@@ -35,6 +35,9 @@ public static class BarbellTemplate
     private const float CatchThickness = 0.8f;
 
     private static readonly Material s_steel = new("Bar steel") { color = Color.FromHex("#C3C9D2") };
+    // Dark on the light track, where the texts float.
+    private static readonly Color s_ink = Color.FromHex("#1C2433");
+
     private static readonly Material s_collar = new("Bar collar") { color = Color.FromHex("#59616F") };
 
     /// <summary>Builds the barbell into <paramref name="root"/> and returns it.</summary>
@@ -74,6 +77,7 @@ public static class BarbellTemplate
         text.transform.localPosition = (axis * (SleeveLength * 0.55f)) + new Vector3(0f, TextHeight, 0f);
         var label = text.AddComponent<WorldLabel>();
         label.size = 0.5f;
+        label.color = s_ink;
         label.text = "0";
 
         var holder = obj.AddComponent<BarbellPlatesHolder>();

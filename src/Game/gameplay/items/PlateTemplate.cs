@@ -55,8 +55,10 @@ public sealed class PlateTemplate
     public void Register(AssetStore assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        var face = new Material($"Plate {weight}") { color = color };
-        var rim = new Material($"Plate {weight} rim") { color = Color.Lerp(color, Color.black, 0.2f) };
+        // A little of its own light keeps the kind's colour true on the side away from the sun.
+        var glow = Color.Lerp(Color.black, color, 0.25f);
+        var face = new Material($"Plate {weight}") { color = color, emission = glow };
+        var rim = new Material($"Plate {weight} rim") { color = Color.Lerp(color, Color.black, 0.2f), emission = glow };
         assets.RegisterTemplate(path, root => Build(root, face, rim));
     }
 
