@@ -45,9 +45,9 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     private readonly List<Plate> _plates = [];
     private PlatesSettings? _settings;
 
-    /// <summary>Plays the landing effect.</summary>
-    [Inject]
-    public VFXStack vfxStack = null!;
+    /// <summary>Plays the landing effect; the game scene binds it, a scene without effects may not.</summary>
+    [Inject(Optional = true)]
+    public VFXStack? vfxStack;
 
     /// <summary>Present when the haptics module is installed.</summary>
     [Inject(Optional = true)]
@@ -201,7 +201,7 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     private void Landed(Plate plate)
     {
         haptic?.SoftImpact();
-        vfxStack.Spawn(LandingEffect, plate.transform.position);
+        vfxStack?.Spawn(LandingEffect, plate.transform.position);
         Dip();
         hub.Get<GCSgnl.BarbellSignals.WeightChanged>().Dispatch();
     }
