@@ -34,6 +34,11 @@ public sealed class PlateStandTests
             Assert.Equal(weight.ToString(System.Globalization.CultureInfo.InvariantCulture), stand._txtWeight!.text);
             Assert.False(plate.solid);
         }
+
+        // The signs turn to the scene's camera.
+        world.Game.Host.RunFrames(2);
+        var camera = Camera.FindMain(world.Game.Engine)!.transform.forward;
+        Assert.All(world.Stands, s => Assert.True(Vector3.Distance(camera, s._txtWeight!.transform.parent!.forward) < 1e-3f));
     }
 
     [Fact]

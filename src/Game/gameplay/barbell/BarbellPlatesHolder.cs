@@ -2,6 +2,7 @@ using System.Numerics;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
 using Platform.Container;
+using Platform.Core;
 using Platform.Logging;
 using Platform.Physics;
 using Platform.Tweens;
@@ -37,7 +38,7 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     public Vector3 _arrangeAxis = -Vector3.UnitX;
 
     /// <summary>The bar's end: plates come on and go off through it.</summary>
-    public Platform.Core.Transform _edge = null!;
+    public Transform _edge = null!;
 
     /// <summary>Shows the side's weight, or <see cref="FullText"/>.</summary>
     public WorldLabel _txtWeight = null!;
@@ -79,7 +80,7 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
 
     public Vector3 arrangeAxis => _arrangeAxis;
 
-    public Platform.Core.Transform edge => _edge;
+    public Transform edge => _edge;
 
     public WorldLabel txtWeight => _txtWeight;
 
@@ -190,7 +191,7 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
         engine.Tweens.Kill(plate);
         var gone = plate.sceneObject;
         plate.transform.TweenScale(new Vector3(1f, 0f, 0f), ShrinkAway).SetEase(Ease.InBack)
-            .OnComplete(() => Platform.Core.SceneObject.Destroy(gone));
+            .OnComplete(() => SceneObject.Destroy(gone));
         _plates.Remove(plate);
         hub.Get<GCSgnl.BarbellSignals.WeightChanged>().Dispatch();
         return true;
