@@ -47,7 +47,7 @@ public static class GameLauncher
             return 3;
         }
 
-        var clock = options.Headless ? new SimulatedClock() : null;
+        var clock = options.Headless || options.FixedStep ? new SimulatedClock() : null;
         var engine = new Engine(new EngineOptions
         {
             Clock = clock ?? (IClock)new RealClock(),
@@ -80,7 +80,7 @@ public static class GameLauncher
         }
 
         engine.Scenes.LoadNow(sceneName);
-        return clock is null ? RunWindow(engine, options) : RunHeadless(engine, clock, options.Frames ?? 600);
+        return options.Headless ? RunHeadless(engine, clock!, options.Frames ?? 600) : RunWindow(engine, options, clock);
     }
 
     /// <summary>Forgets the saved progress: the preference file and the key of its enciphered values.</summary>
@@ -105,12 +105,14 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(Engine engine, LaunchOptions options) =>
+    /// <param name="steppedClock">With --fixed-step, the clock the window moves on by one frame before each frame after the first.</param>
+    private static int RunWindow(Engine engine, LaunchOptions options, SimulatedClock? steppedClock) =>
         new DesktopHost(engine, new DesktopHostOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             DrawPasses = CreateDrawPasses(),
+            BeforeLaterFrames = steppedClock is null ? null : steppedClock.AdvanceFrame,
         }).Run();
 
     /// <summary>The layers drawn over the 3D scene, bottom first.</summary>

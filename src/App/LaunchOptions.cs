@@ -13,6 +13,9 @@ public sealed class LaunchOptions
 {
     public bool Headless { get; private set; }
 
+    /// <summary>The window's clock moves by exactly one 60th of a second per frame, as the headless one does.</summary>
+    public bool FixedStep { get; private set; }
+
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
@@ -39,6 +42,7 @@ public sealed class LaunchOptions
     [
         LaunchOption.Flag("--headless", "run without a window", o => o.Headless = true),
         LaunchOption.Number("--frames", "stop after N frames", 1, (o, n) => o.Frames = n),
+        LaunchOption.Flag("--fixed-step", "the window's clock moves 1/60 s per frame (reproducible screenshots)", o => o.FixedStep = true),
         LaunchOption.Text("--screenshot", "FILE", "save the last frame as a PNG (window only)", (o, f) => o.Screenshot = f),
         LaunchOption.Number("--level", "start at level N (1 = the first)", 1, (o, n) => o.Level = n),
         LaunchOption.Flag("--reset-progress", "forget the saved progress before starting", o => o.ResetProgress = true),

@@ -94,6 +94,11 @@ public sealed class DesktopHost
                 SetTargetFPS(frameRate);
             }
 
+            if (frame > 1)
+            {
+                _options.BeforeLaterFrames?.Invoke();
+            }
+
             _input.Feed(_engine.Input, _engine.Screen.height);
             _engine.RunFrame();
 

@@ -8,6 +8,9 @@ public sealed class DesktopHostOptions
     /// <summary>Stop after this many frames; none runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Called before every frame but the first: a stepped clock moves on here, so that a run is the same frame for frame.</summary>
+    public Action? BeforeLaterFrames { get; init; }
+
     /// <summary>Save the last frame drawn as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -1,8 +1,11 @@
-using Platform.Container;
 using GameCore.Authoring.UI;
+using GameCore.GameScene.GameplayItems;
+using Platform.Container;
 using Platform.Core;
+using Platform.Resources;
 using ZelmoCore.BaseSDKs;
 using ZelmoCore.Game.Installers;
+using ZelmoCore.Game.Settings;
 using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 using ZelmoCoreModules.CheatAndDebug;
 using ZelmoCoreModules.ZelmoCore.Module.Haptic;
@@ -24,6 +27,9 @@ public static class GameBoot
 
         // The console first, so that it holds the start-up's lines; the framework's installer before the modules.
         DebugOverlay.Build(engine.PersistentScene);
+
+        // Item templates before the project container, whose level collector checks the levels' items against them.
+        RegisterItemTemplates(engine.Assets);
         var project = ProjectContext.Create(
             engine,
             new ZelmoCoreProjectInstaller(),
@@ -32,8 +38,16 @@ public static class GameBoot
             new CheatAndDebugProjectInstaller(),
             new BaseSDKsProjectInstaller());
         LevelEndWindowTemplates.Register(engine);
+        VFXTemplates.Register(engine);
         engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, project, options));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         return project;
+    }
+
+    private static void RegisterItemTemplates(AssetStore assets)
+    {
+        PlateTemplate.RegisterAll(assets, SettingsCache.Of(assets).Get<PlatesSettings>().plateTemplates);
+        PlateStandTemplate.Register(assets);
+        PlateStandsHolderTemplate.Register(assets);
     }
 }

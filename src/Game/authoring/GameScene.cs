@@ -5,6 +5,7 @@ using GameCore.GameScene.Misc;
 using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
+using ZelmoCore.Game.Installers;
 using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 
@@ -47,7 +48,7 @@ public static class GameScene
         }
 
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };
-        Installer[] installers = [Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam), .. options.MoreSceneInstallers?.Invoke() ?? []];
+        Installer[] installers = [Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam), new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
         var container = SceneContext.Install(scene, project, installers).container;
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameCore.GameScene.Barbells;
 using GameCore.GameScene.Character;
 using GameCore.Scripts.GameScene.GameplayItems;
 using Platform.Container;
@@ -12,14 +13,17 @@ namespace GameCore.Authoring;
 
 /// <summary>
 /// The stand-in runner of the game scene until the character exists: a 70 kg capsule with its
-/// spline tracer and commutator, the first-spline setter that puts it on the level's first spline,
-/// and the main virtual camera's follow target.
+/// spline tracer and commutator, the barbell across its shoulders, the first-spline setter that puts
+/// it on the level's first spline, and the main virtual camera's follow target.
 /// </summary>
 public static class PlaceholderRunnerRig
 {
     public const float Mass = 70f;
     public const float Radius = 0.35f;
     public const float Height = 1.8f;
+
+    /// <summary>Height of the barbell's middle above the runner's feet.</summary>
+    public const float ShoulderHeight = 1.5f;
 
     /// <summary>Where the main virtual camera keeps to, behind and above the runner, when the scene gives it no body of its own.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 6f, -10f);
@@ -64,6 +68,11 @@ public static class PlaceholderRunnerRig
 
         // A flat dark disc at the feet grounds the runner, since the renderer casts no shadows.
         Shapes.Add(scene, "Shadow", obj.transform, Mesh.cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(0.95f, 0.005f, 0.95f), s_shadow);
+
+        // Across the shoulders, so that each bar end sweeps through the stands on its side.
+        var barbell = scene.CreateObject("Barbell", obj.transform);
+        barbell.transform.localPosition = new Vector3(0f, ShoulderHeight, 0f);
+        BarbellTemplate.Build(barbell);
         return obj.AddComponent<PlaceholderRunner>();
     }
 }

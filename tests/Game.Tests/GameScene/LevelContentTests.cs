@@ -1,6 +1,10 @@
+using System.Numerics;
 using GameCore.Authoring;
+using GameCore.GameScene.Barbells;
+using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
 using Platform.Logging;
+using Platform.Splines;
 using Platform.UI;
 using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCore.Game.Views.UI.Windows;
@@ -13,7 +17,7 @@ public class LevelContentTests
         $$"""{ "name": "{{name}}", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 80]] } ] }""";
 
     [Fact]
-    public void The_shipped_first_level_is_a_plain_track_with_a_road_to_see()
+    public void The_shipped_first_level_is_one_track_with_a_road_to_see()
     {
         using var game = new GameWorld();
         game.Load();
@@ -21,8 +25,40 @@ public class LevelContentTests
         var layout = game.Level.GetComponent<LevelLayout>()!;
         Assert.Equal("content/Levels/001.json", layout.source);
         Assert.Single(layout.file.splines);
-        Assert.Empty(layout.file.items);
-        Assert.NotEmpty(game.Level.GetComponentsInChildren<GameCore.GameScene.GameplayItems.SplineTrack>());
+        Assert.NotEmpty(game.Level.GetComponentsInChildren<SplineTrack>());
+    }
+
+    /// <summary>Every stand of a shipped level lies where one bar end or the other can reach it, and both sides have some.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_shipped_levels_have_stands_on_both_sides_each_within_a_bar_ends_reach(int level)
+    {
+        using var game = new GameWorld();
+        game.LevelNum.value = level - 1;
+        game.Load();
+
+        var spline = game.Level.GetComponentsInChildren<SplineComputer>()[0];
+        var reach = (spline.GetComponent<SplineTrack>()!.width / 2f) - PlaceholderRunnerRig.Radius;
+        var sides = new List<float>();
+        foreach (var stand in game.Level.GetComponentsInChildren<PlateStand>(includeInactive: true))
+        {
+            var at = spline.Project(stand.transform.position);
+            var side = Vector3.Dot(stand.transform.position - at.position, at.right);
+            sides.Add(side);
+
+            // The runner's x range, beside the stand, over which the stand's trigger meets a catch.
+            var half = (PlateStandTemplate.TriggerSize.X / 2f) - 0.05f;
+            var (from, to) = side < 0f
+                ? (side + BarbellTemplate.HolderOffset + BarbellTemplate.CatchFrom - half, side + BarbellTemplate.HolderOffset + BarbellTemplate.CatchTo + half)
+                : (side - BarbellTemplate.HolderOffset - BarbellTemplate.CatchTo - half, side - BarbellTemplate.HolderOffset - BarbellTemplate.CatchFrom + half);
+            Assert.True(from < reach && to > -reach, $"{stand.name} at {side:0.00} m from the middle is out of reach");
+            Assert.NotNull(stand.plate);
+        }
+
+        Assert.Contains(sides, s => s < 0f);
+        Assert.Contains(sides, s => s > 0f);
+        Assert.Empty(game.Log.Messages(LogLevel.Error));
     }
 
     [Fact]

@@ -28,6 +28,8 @@ public class LevelFilesTests
     [InlineData("{" + Track + """, "nodes": [ { "name": "J", "connections": [ { "spline": "Main", "point": 2 } ] } ] }""", "at $.nodes[0].connections[0].point: spline 'Main' has points 0 to 1, not 2")]
     [InlineData("{" + Track + """, "items": [ { "template": "Items/Lava" } ] }""", "at $.items[0].template: no template is registered at 'Items/Lava'")]
     [InlineData("{" + Track + """, "items": [ null ] }""", "at $.items[0]: an item cannot be null")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "children": [ { "template": "Items/Stand" }, { "template": "Items/Lava" } ] } ] }""", "at $.items[0].children[1].template: no template is registered at 'Items/Lava'")]
+    [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "children": null } ] }""", "at $.items[0].children: null where a list is needed")]
     [InlineData("{" + Track + """, "items": null }""", "at $.items: null where a list is needed")]
     [InlineData("{" + Track + """, "nodes": null }""", "at $.nodes: null where a list is needed")]
     [InlineData("{" + Track + """, "nodes": [ { "name": "J", "connections": null } ] }""", "at $.nodes[0].connections: null where a list is needed")]
@@ -89,6 +91,40 @@ public class LevelFilesTests
         Assert.Equal(25, stands[0].weight);
         Assert.Equal(10, stands[1].weight);
         Assert.True(host.LogSink.Contains(LogLevel.Error, "content/Levels/001.json: at $.items[1].fields.height: no public field 'height' on any component of 'Stand'."));
+    }
+
+    [Fact]
+    public void Child_items_are_made_under_their_item_posed_relative_to_it_and_laid_out_by_its_arrangers()
+    {
+        using var content = new TempContent();
+        content.Write("Levels/001", "{" + Track + """
+            , "items": [
+              { "template": "Items/Group", "name": "Loose", "position": [2, 0, 10], "rotation": [0, 90, 0], "children": [
+                { "template": "Items/Stand", "position": [0, 0, 3], "fields": { "weight": 5 }, "children": [ { "template": "Items/Stand", "name": "Nested" } ] }
+              ] },
+              { "template": "Items/Row", "name": "Row", "position": [-2, 0, 20], "fields": { "ArrangeChildren._gap": 3 }, "children": [
+                { "template": "Items/Stand", "position": [9, 9, 9] }, { "template": "Items/Stand" }, { "template": "Items/Stand" }
+              ] }
+            ] }
+            """);
+        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
+        host.Engine.Assets.RegisterTemplate("Items/Group", _ => { });
+        host.Engine.Assets.RegisterTemplate("Items/Row", root => root.AddComponent<ZelmoCore.Game.Tiny.ArrangeChildren>()._axis = Vector3.UnitZ);
+        var templates = LevelTemplates.LoadAll(host.Engine.Assets, []);
+        host.Engine.Scenes.Register("S", _ => { });
+        var scene = host.Engine.Scenes.LoadNow("S");
+
+        var root = scene.Instantiate(Assert.Single(templates));
+
+        var loose = root.Find("Loose")!.transform;
+        var stand = Assert.Single(loose.children).sceneObject.GetComponent<Stand>()!;
+        Assert.Equal(5, stand.weight);
+        Assert.Equal(new Vector3(5f, 0f, 10f), Round(stand.transform.position)); // its forward 3 m, turned to +x
+        Assert.Equal("Nested", Assert.Single(stand.transform.children).sceneObject.name);
+        var row = root.Find("Row")!.transform;
+        Assert.Equal([new(0f, 0f, 0f), new(0f, 0f, 3f), new(0f, 0f, 6f)], row.children.Select(c => c.localPosition));
+        Assert.Empty(host.LogSink.Messages(LogLevel.Error));
     }
 
     [Fact]
@@ -167,6 +203,8 @@ public class LevelFilesTests
         Assert.IsType(loop, world.Collector.loopSelector);
         Assert.Equal(error, world.Host.LogSink.Messages(LogLevel.Error).SingleOrDefault());
     }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 
     public sealed class Stand : Component
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameCore.GameScene.UI;
 using Platform.Core;
 using Platform.UI;
+using ZelmoCore.Tools.Animations;
 using static GameCore.Authoring.UI.UiKit;
 
 namespace GameCore.Authoring.UI;
@@ -45,7 +46,7 @@ internal static class GameplayMenuTemplate
         return obj.AddComponent<Button>();
     }
 
-    /// <summary>The figure of eight drawn in dots, with a hand going round it.</summary>
+    /// <summary>The figure of eight drawn in dots, with a pulsing hand going round it.</summary>
     private static CanvasGroup BuildHintInfinity(Transform parent)
     {
         var obj = Element(parent, "HintInfinity", new Vector2(0.5f, 0f), new Vector2(2f * HintPath.X, 2f * HintPath.Y), new Vector2(0f, 900f));
@@ -62,6 +63,10 @@ internal static class GameplayMenuTemplate
         var motion = hand.AddComponent<HintPathMotion>();
         motion.amplitude = HintPath;
         motion.period = 2.4f;
+
+        // The hand presses as it goes round: it fades in and pulses in step with a finger's taps.
+        hand.AddComponent<CanvasGroup>();
+        hand.AddComponent<WobbleAnimation>();
         return group;
     }
 }

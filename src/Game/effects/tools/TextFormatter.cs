@@ -37,7 +37,7 @@ public static class TextFormatter
     /// The abbreviated text of <paramref name="amount"/>: the amount divided by its power of 1000,
     /// with at most <paramref name="digits"/> decimals (cut, not rounded; none while the power is
     /// below <paramref name="skipThousand"/>), followed by the power's suffix. Zero and negative
-    /// amounts give "0". Computed in float arithmetic.
+    /// amounts give "0"; amounts below 1 are not scaled. Computed in float arithmetic.
     /// </summary>
     public static string FormatCoinsForUi(float amount, int digits, int skipThousand, CultureInfo culture) =>
         Abbreviate(amount, digits, skipThousand, culture);
@@ -106,10 +106,17 @@ public static class TextFormatter
             return "0";
         }
 
-        var group = int.CreateTruncating(T.Log10(value) / T.CreateTruncating(3));
+        // Below 1 there is nothing to abbreviate: a negative group would scale 0.001 up to "1".
+        var group = value < T.One ? 0 : int.CreateTruncating(T.Log10(value) / T.CreateTruncating(3));
+        var decimals = group < skipThousand ? 0 : digits;
+        if (value < T.One && decimals == 0)
+        {
+            // The whole part, also where the general text of a tiny value would be in exponent form.
+            return "0";
+        }
+
         var scale = T.Pow(T.CreateTruncating(10), T.CreateTruncating(3L * group));
         var index = Math.Clamp(group, 0, LastPrefixIndex);
-        var decimals = group < skipThousand ? 0 : digits;
         return CutToString(value / scale, decimals, culture, prefix[index]);
     }
 

@@ -80,4 +80,7 @@ public sealed class LevelItemEntry
 
     /// <summary>Values for public fields of the item's components: "field" or "Component.field" to a JSON value.</summary>
     public Dictionary<string, JsonElement> fields = [];
+
+    /// <summary>Items placed under this one, posed relative to it (the stands of a stands holder).</summary>
+    public List<LevelItemEntry> children = [];
 }

@@ -155,12 +155,12 @@ public static class LevelFileCheck
         }
     }
 
-    private static void CheckItems(List<LevelItemEntry>? items, AssetStore assets, string file)
+    private static void CheckItems(List<LevelItemEntry>? items, AssetStore assets, string file, string at = "$.items")
     {
-        RequireList(items, file, "$.items");
+        RequireList(items, file, at);
         for (var i = 0; i < items.Count; i++)
         {
-            var where = $"$.items[{i}]";
+            var where = $"{at}[{i}]";
             var item = items[i] ?? throw new AssetFormatException(file, where, "an item cannot be null.");
             if (string.IsNullOrWhiteSpace(item.template))
             {
@@ -190,6 +190,8 @@ public static class LevelFileCheck
                     CheckFieldNumbers(value, file, $"{where}.fields.{key}");
                 }
             }
+
+            CheckItems(item.children, assets, file, $"{where}.children");
         }
     }
 

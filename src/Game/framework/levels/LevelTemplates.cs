@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Logging;
 using Platform.Resources;
 using ZelmoCore.Game.LevelSystem;
+using ZelmoCore.Game.Tiny;
 
 namespace ZelmoCore.Game.Scripts.LevelSystem;
 
@@ -53,11 +54,27 @@ public static class LevelTemplates
         layout.file = level;
         layout.source = file;
         GameCore.Authoring.LevelTrackBuilder.Build(root, level, file);
-        for (var i = 0; i < level.items.Count; i++)
+        BuildItems(root, assets, level.items, file, "$.items");
+    }
+
+    /// <summary>Instantiates <paramref name="items"/> under <paramref name="parent"/>, each with its own children inside it.</summary>
+    private static void BuildItems(SceneObject parent, AssetStore assets, List<LevelItemEntry> items, string file, string at)
+    {
+        for (var i = 0; i < items.Count; i++)
         {
-            var entry = level.items[i];
-            var where = $"$.items[{i}]";
-            root.scene.Instantiate(assets.LoadTemplate(entry.template)!, root.transform, item => Place(item, entry, file, where));
+            var entry = items[i];
+            var where = $"{at}[{i}]";
+            parent.scene.Instantiate(assets.LoadTemplate(entry.template)!, parent.transform, item =>
+            {
+                Place(item, entry, file, where);
+                BuildItems(item, assets, entry.children, file, $"{where}.children");
+
+                // Arrangers on the item lay its children out once they are all there.
+                foreach (var arranger in item.GetComponents<TinyBehaviourArrange>())
+                {
+                    arranger.Arrange();
+                }
+            });
         }
     }
 

@@ -1,0 +1,123 @@
+using System.Numerics;
+using GameCore.GameScene.GameplayItems;
+using GameCore.GameScene.Misc;
+using Platform.Core;
+using Platform.Tweens;
+
+namespace GameCore.GameScene.Barbells;
+
+/// <summary>The holder's weight text (the counting weight, the "FULL" flash) and the bar end's jolt when a plate lands.</summary>
+public sealed partial class BarbellPlatesHolder
+{
+    /// <summary>What the text shows while a full side refuses a plate.</summary>
+    public const string FullText = "FULL";
+
+    /// <summary>Seconds the weight text counts to a new weight.</summary>
+    public const float CountDuration = 0.4f;
+
+    /// <summary>Seconds the "FULL" flash lasts: fades of 0.1 s around 1 s of "FULL".</summary>
+    public const float FlashDuration = 1.4f;
+
+    private const float TextFade = 0.1f;
+    private const float FullHold = 1f;
+    private const float TextAppear = 0.3f;
+    private const float ShrinkAway = 0.4f;
+
+    // A plate knocked off a full side: it keeps half the bar's speed, jumps, and tumbles about the bar.
+    private const float KnockCarry = 0.5f;
+    private const float KnockUp = 2.5f;
+    private const float KnockSpin = 6f;
+
+    // The bar end gives under a landing plate and springs back.
+    private const float DipDepth = 0.05f;
+    private const float DipTime = 0.18f;
+
+    private static readonly Color s_fullColor = Color.FromHex("#E2392F");
+
+    private Func<float>? _readShown;
+    private Action<float>? _writeShown;
+    private Action? _showFull;
+    private Action? _showWeight;
+    private Action? _endFlash;
+    private float _shownWeight;
+    private Color _textColor;
+    private Vector3 _rest;
+    private bool _isTextWeightBusy;
+
+    /// <summary>Whether the "FULL" flash is running (the text is not counting then).</summary>
+    public bool isTextWeightBusy => _isTextWeightBusy;
+
+    /// <summary>Counts the text from the current weight to <paramref name="newWeight"/>; nothing during the "FULL" flash, which ends on the weight of its own.</summary>
+    public void SetWeight(float newWeight)
+    {
+        if (_isTextWeightBusy)
+        {
+            return;
+        }
+
+        engine.Tweens.Kill(this);
+        _shownWeight = weight;
+        engine.Tweens.To(_readShown!, _writeShown!, newWeight, CountDuration)
+            .SetEase(Ease.Linear).SetId(this).SetLink(sceneObject);
+    }
+
+    protected override void Awake()
+    {
+        _readShown = () => _shownWeight;
+        _writeShown = value =>
+        {
+            _shownWeight = value;
+            _txtWeight.text = WeightText.Counting(value);
+        };
+        _showFull = () =>
+        {
+            _txtWeight.text = FullText;
+            _txtWeight.color = s_fullColor;
+        };
+        _showWeight = () =>
+        {
+            _txtWeight.text = WeightText.Of(weight);
+            _txtWeight.color = _textColor;
+        };
+        _endFlash = () => _isTextWeightBusy = false;
+        _textColor = _txtWeight.color;
+        _rest = transform.localPosition;
+    }
+
+    /// <summary>The text waits hidden until the run starts, then fades in.</summary>
+    private void StartText()
+    {
+        _txtWeight.sceneObject.SetActive(false);
+        _txtWeight.alpha = 0f;
+        hub.Get<GCSgnl.PlayerCharacterSignals.StartMove>().Once(() =>
+        {
+            _txtWeight.sceneObject.SetActive(true);
+            ((IHasAlpha)_txtWeight).TweenAlpha(1f, TextAppear).SetLink(sceneObject);
+        }).OffWhen(() => isDestroyed, late: false);
+    }
+
+    /// <summary>"FULL" for a second between quick fades, then the side's weight again.</summary>
+    private void FlashFull()
+    {
+        _isTextWeightBusy = true;
+
+        // A count still running would write over the flash.
+        engine.Tweens.Kill(this);
+        engine.Tweens.Sequence().SetLink(sceneObject)
+            .Append(((IHasAlpha)_txtWeight).TweenAlpha(0f, TextFade))
+            .AppendCallback(_showFull!)
+            .Append(((IHasAlpha)_txtWeight).TweenAlpha(1f, TextFade))
+            .AppendInterval(FullHold)
+            .Append(((IHasAlpha)_txtWeight).TweenAlpha(0f, TextFade))
+            .AppendCallback(_showWeight!)
+            .Append(((IHasAlpha)_txtWeight).TweenAlpha(1f, TextFade))
+            .AppendCallback(_endFlash!);
+    }
+
+    private void Dip()
+    {
+        engine.Tweens.Kill(transform);
+        transform.localPosition = _rest - (Vector3.UnitY * DipDepth);
+        transform.TweenLocalPosition(_rest, DipTime).SetEase(Ease.OutBack).SetLink(sceneObject);
+    }
+}
