@@ -4,10 +4,14 @@ using Platform.UI;
 using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCore.Tools.LittleHelpers;
 using ZelmoCoreModules.SplineRunner.Controllers;
+using ZelmoCoreModules.SplineRunner.Settings;
 
 namespace Game.Tests.SplineRunner;
 
-/// <summary>A slide controller on a full-screen input catcher of a 540 × 960 screen, one physics step per frame.</summary>
+/// <summary>
+/// A slide controller on a full-screen input catcher of a 540 × 960 screen, one physics step per
+/// frame, with the runner settings' own defaults (the shipped asset tunes the sensitivity).
+/// </summary>
 internal sealed class SlideWorld
 {
     public const float ScreenWidth = 540f;
@@ -38,7 +42,8 @@ internal sealed class SlideWorld
                 c.BindInstance(camera);
                 c.BindInstance(level);
                 c.BindInterfacesAndSelfTo<SplineRunnerSlideController>().AsSingle().NonLazy();
-            });
+            },
+            new SplineRunnerSettings());
         Slide = World.Container.Resolve<SplineRunnerSlideController>();
         World.Step();
     }
