@@ -38,7 +38,7 @@ public sealed class LaunchOptions
           --screenshot FILE     save the last frame as a PNG (window only)
           --level N             start at level N (1 = the first)
           --reset-progress      forget the saved progress before starting
-          --debug-keys          W wins and L loses the level being played
+          --debug-keys          W wins and L loses the level being played; F feeds the fever meter
           --seed N              seed the random generator
           --data-dir DIR        where preferences are kept
           --input FILE          replay a JSON input script

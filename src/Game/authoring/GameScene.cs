@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameCore.Authoring.UI;
+using GameCore.GameScene.UI;
 using GameCore.GameScene.Installers;
 using GameCore.GameScene.Misc;
 using Platform.Container;
@@ -40,10 +41,12 @@ public static class GameScene
         var world = scene.CreateObject("World");
         BuildGround(scene, world.transform);
         var (camera, vcam) = BuildCameras(scene);
-        var ui = GameSceneUi.Build(scene);
+        var ui = GameSceneUi.Build(scene, feverMeter: options.LevelOutcomeKeys);
+        scene.CreateObject(nameof(RunnerProgressSlider)).AddComponent<RunnerProgressSlider>()._slider = ui.LevelProgress._slider;
         if (options.LevelOutcomeKeys)
         {
             scene.CreateObject(nameof(LevelOutcomeKeys)).AddComponent<LevelOutcomeKeys>();
+            scene.CreateObject(nameof(FeverKeys)).AddComponent<FeverKeys>();
         }
 
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };

@@ -4,6 +4,7 @@ using Platform.Rendering;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Factories;
 using ZelmoCore.Game.Managers;
+using ZelmoCore.Game.Settings;
 using ZelmoCore.Game.Views.UI.Windows;
 using ZelmoSignals;
 
@@ -33,15 +34,16 @@ public abstract class ZelmoCoreSceneInstaller : Installer
         container.BindInterfacesAndSelfTo<SceneLoader>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<WindowContainer>().FromComponentInHierarchy().AsSingle().NonLazy();
 
-        // With the soft currency enabled in the settings, the soft currency controller binds here.
+        if (GameCoreSettings.def.enableSoftCurrency)
+        {
+            container.BindInterfacesAndSelfTo<SoftCurrencyController>().AsSingle().NonLazy();
+        }
+
         // The interstitial ads controller binds here.
     }
 
     /// <summary>The fever controller: single, to its interfaces and itself, non-lazy.</summary>
-    protected virtual void BindFeverController()
-    {
-        // The fever controller binds here.
-    }
+    protected virtual void BindFeverController() => container.BindInterfacesAndSelfTo<FeverController>().AsSingle().NonLazy();
 
     /// <summary>The level end window controller and the factory of level end windows (from a template, under a parent).</summary>
     protected void BindLevelWindowController()
