@@ -8,7 +8,7 @@ namespace GameCore.Authoring.UI;
 
 /// <summary>
 /// The fever meter: a bar below the level progress with a circle at its left end, a "FEVER" label
-/// that shows in fever over the bar, and a glow round the screen's edges in fever. Nothing on it catches pointers.
+/// that shows in fever under the bar, and a glow round the screen's edges in fever. Nothing on it catches pointers.
 /// </summary>
 internal static class FeverMeterTemplate
 {
@@ -44,7 +44,7 @@ internal static class FeverMeterTemplate
         Circle(circle.transform, "Heart", CircleSize * 0.32f, new Vector2(0f, -4f), UiPalette.Gold);
         view._circle = circle.transform;
 
-        view._txtFever = ShadowedLabel(meter.transform, "Label", Centre, new Vector2(BarLength, 110f), new Vector2(CircleSize / 2f, 78f), FeverLabel, 80f, UiPalette.Gold, 6f, 5f);
+        view._txtFever = ShadowedLabel(meter.transform, "Label", Centre, new Vector2(BarLength, 110f), new Vector2(CircleSize / 2f, -84f), FeverLabel, 80f, UiPalette.Gold, 6f, 5f);
         return view;
     }
 
