@@ -24,6 +24,9 @@ public static class GameBoot
 
         // The console first, so that it holds the start-up's lines; the framework's installer before the modules.
         DebugOverlay.Build(engine.PersistentScene);
+
+        // Level files name item templates, which must exist when the level collector reads them.
+        SceneryTemplates.Register(engine);
         var project = ProjectContext.Create(
             engine,
             new ZelmoCoreProjectInstaller(),

@@ -21,10 +21,12 @@ internal sealed class GameHarness : IDisposable
 {
     private readonly Installer[] _sceneInstallers;
 
+    /// <param name="sceneInstaller">The framework's scene installer to run in place of its plain bindings.</param>
     public GameHarness(
         GameCoreSettings? settings = null,
         ZelmoCoreProjectInstaller? projectInstaller = null,
         Action<Scene>? buildScene = null,
+        ZelmoCoreSceneInstaller? sceneInstaller = null,
         params Installer[] sceneInstallers)
     {
         DataFolder = Directory.CreateTempSubdirectory("ironlane-game-").FullName;
@@ -42,7 +44,7 @@ internal sealed class GameHarness : IDisposable
             scene.CreateObject("Windows").AddComponent<WindowContainer>();
             scene.CreateObject("Level").AddComponent<Level>();
             buildScene?.Invoke(scene);
-            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), new FrameworkSceneInstaller(), .. _sceneInstallers]).container;
+            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), sceneInstaller ?? new FrameworkSceneInstaller(), .. _sceneInstallers]).container;
         });
     }
 

@@ -32,8 +32,7 @@ internal static class FeverMeterTemplate
 
         var meter = Element(obj.transform, "Meter", Top, new Vector2(BarLength + CircleSize, CircleSize), new Vector2(0f, -250f));
         var bar = Element(meter.transform, "Bar", Centre, new Vector2(BarLength, BarHeight), new Vector2(CircleSize / 2f, 0f));
-        Panel(bar.transform, "Shadow", new Vector2(BarLength, BarHeight), new Vector2(0f, -5f), UiPalette.Shadow, BarHeight / 2f);
-        Panel(bar.transform, "Track", new Vector2(BarLength, BarHeight), Vector2.Zero, UiPalette.Glass, BarHeight / 2f);
+        Glass(bar.transform, new Vector2(BarLength, BarHeight), Vector2.Zero);
         view._progress = Paint(Stretch(bar.transform, "Fill"), UiPalette.Orange, BarHeight / 2f);
         view._progress.fillAmount = 0f;
 

@@ -38,7 +38,7 @@ internal static class HudTemplate
     private static SoftCurrencyAmountDisplay BuildGems(Transform parent)
     {
         var pill = Element(parent, "Gems", TopLeft, PillSize, new Vector2(40f, RowY), new Vector2(0f, 0.5f));
-        Panel(pill.transform, "Glass", PillSize, Vector2.Zero, UiPalette.Glass, PillSize.Y / 2f);
+        Glass(pill.transform, PillSize, Vector2.Zero);
         var content = Element(pill.transform, "Count", Centre, PillSize, Vector2.Zero);
         var display = content.AddComponent<SoftCurrencyAmountDisplay>();
         display._icon = Gem(content.transform, new Vector2((-PillSize.X / 2f) + 52f, 0f), 76f).GetComponent<RectTransform>();
@@ -68,8 +68,7 @@ internal static class HudTemplate
         var progress = obj.AddComponent<LevelProgress>();
 
         var bar = Element(obj.transform, "Bar", Centre, new Vector2(BarLength + Badge, BarHeight), Vector2.Zero);
-        Panel(bar.transform, "Shadow", new Vector2(BarLength + Badge, BarHeight), new Vector2(0f, -5f), UiPalette.Shadow, BarHeight / 2f);
-        Panel(bar.transform, "Track", new Vector2(BarLength + Badge, BarHeight), Vector2.Zero, UiPalette.Glass, BarHeight / 2f);
+        Glass(bar.transform, new Vector2(BarLength + Badge, BarHeight), Vector2.Zero);
         var fill = Stretch(bar.transform, "Fill");
         Paint(fill, UiPalette.Gold, BarHeight / 2f);
         progress._slider = bar.AddComponent<Slider>();

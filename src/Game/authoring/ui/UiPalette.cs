@@ -36,7 +36,7 @@ internal static class UiPalette
     public static readonly Color GemDeep = Color.FromHex("#1C8FD0");
 
     /// <summary>Dark glass behind the heads-up display's readings, so white type reads on any sky.</summary>
-    public static readonly Color Glass = Color.FromHex("#1B2340").WithAlpha(0.35f);
+    public static readonly Color Glass = Color.FromHex("#1B2340").WithAlpha(0.5f);
 
     /// <summary>The veil behind an end window.</summary>
     public static readonly Color Dim = Color.FromHex("#0E1330").WithAlpha(0.6f);

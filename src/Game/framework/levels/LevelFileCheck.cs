@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using GameCore.GameScene.Colors;
 using Platform.Resources;
+using ZelmoCore.Game.Settings;
 
 namespace ZelmoCore.Game.Scripts.LevelSystem;
 
@@ -15,9 +17,24 @@ public static class LevelFileCheck
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(assets);
+        CheckLook(level.look, assets, file);
         var splines = CheckSplines(level.splines, file);
         CheckNodes(level.nodes, splines, file);
         CheckItems(level.items, assets, file);
+    }
+
+    private static void CheckLook(LevelLook? look, AssetStore assets, string file)
+    {
+        if (look?.scheme is not { } scheme)
+        {
+            return;
+        }
+
+        var schemes = SettingsCache.Of(assets).Get<MaterialSettings>();
+        if (schemes.Find(scheme) is null)
+        {
+            throw new AssetFormatException(file, "$.look.scheme", $"no colour scheme is named '{scheme}'; the schemes are {schemes.Names()}.");
+        }
     }
 
     private static Dictionary<string, int> CheckSplines(List<LevelSplineEntry>? splines, string file)

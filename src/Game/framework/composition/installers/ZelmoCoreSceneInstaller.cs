@@ -1,6 +1,7 @@
 using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
+using ZelmoCore.Game.API;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Factories;
 using ZelmoCore.Game.Managers;
@@ -52,5 +53,15 @@ public abstract class ZelmoCoreSceneInstaller : Installer
         container.BindFactory<Template, Transform?, LevelEndWindow, LevelEndWindow.Factory>().FromFactory<TemplateFactoryEx<LevelEndWindow>>();
     }
 
-    // The level colours' interval repeater binds through an overridable group here, with the level colours.
+    /// <summary>
+    /// The level colours' applier <typeparamref name="T"/> and the interval repeater that picks its
+    /// scheme by the level number: each single, to its interfaces and itself, non-lazy. Optional: the
+    /// game scene does not call it, since its levels carry their own look.
+    /// </summary>
+    protected void BindLevelColorsIntervalRepeaterController<T>()
+        where T : ILevelColorsApplier
+    {
+        container.BindInterfacesAndSelfTo<T>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<LevelColorsIntervalRepeaterController>().AsSingle().NonLazy();
+    }
 }
