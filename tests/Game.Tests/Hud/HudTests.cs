@@ -78,6 +78,20 @@ public class HudTests
         Assert.InRange(readings[^1], 0.99f, 1f);
     }
 
+    [Fact]
+    public void A_running_level_with_its_heads_up_display_and_fever_meter_allocates_nothing_per_frame()
+    {
+        using var game = new GameWorld(debugKeys: true);
+        game.Load().Play();
+        game.Host.RunSeconds(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(game.Find<LevelProgress>()._slider.normalizedValue, 0.2f, 0.5f);
+    }
+
     private static Rect Rect(Platform.Core.Component component) => component.sceneObject.GetComponent<RectTransform>()!.screenRect;
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
