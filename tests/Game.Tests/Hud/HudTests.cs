@@ -40,16 +40,18 @@ public class HudTests
         Assert.All(new[] { game.Find<SoftCurrencyAmountDisplay>()._txtAmount, game.Find<LevelProgress>()._txtCurrLevel }, t => Assert.True(t.fontSize * scale >= 24f, "type too small to read"));
     }
 
-    [Fact]
-    public void The_level_progress_shows_the_saved_level_number_and_the_next()
+    [Theory]
+    [InlineData(0, "Level 1", "1", "2")]
+    [InlineData(4, "Level 5", "5", "6")]
+    public void The_level_progress_numbers_the_level_as_the_start_window_does_and_the_next(int saved, string startWindow, string current, string next)
     {
         using var game = new GameWorld();
-        game.LevelNum.value = 4;
+        game.LevelNum.value = saved;
 
         game.Load();
 
         var progress = game.Find<LevelProgress>();
-        Assert.Equal(("4", "5"), (progress._txtCurrLevel.text, progress._txtNextLevel.text));
+        Assert.Equal((startWindow, current, next), (game.StartWindowLevel, progress._txtCurrLevel.text, progress._txtNextLevel.text));
     }
 
     [Fact]

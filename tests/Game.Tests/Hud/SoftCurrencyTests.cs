@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.GameScene;
+using Game.Tests.Levels;
 using GameCore.GameScene.Misc;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Saveables.Prefs;
@@ -92,8 +93,8 @@ public sealed class SoftCurrencyTests : IDisposable
         _game.Load().Play();
         Gems.Add(3);
 
-        Outcome(winFirst);
-        Outcome(!winFirst);
+        _game.Level.End(winFirst);
+        _game.Level.End(!winFirst);
         _game.Host.RunSeconds(1.5);
 
         Assert.Single(_game.Engine.ActiveScene.FindObjectsOfType<LevelEndWindow>(includeInactive: true));
@@ -106,22 +107,10 @@ public sealed class SoftCurrencyTests : IDisposable
         Assert.Equal(winFirst, _game.Project.container.Resolve<LevelPrevPlayedIndexWinSV>().value);
     }
 
-    private void Outcome(bool win)
-    {
-        if (win)
-        {
-            _game.Level.Win();
-        }
-        else
-        {
-            _game.Level.Fail();
-        }
-    }
-
     /// <summary>Ends the level, taps the end window and waits for the next scene.</summary>
     private void EndAndGoOn(bool win)
     {
-        Outcome(win);
+        _game.Level.End(win);
         _game.Host.RunSeconds(1.5);
         _game.Tap();
         Assert.True(_game.RunUntilLoaded(2));

@@ -61,24 +61,12 @@ public class LevelTests
         level.hub.Get<ZCSgnl.LevelSignals.Win>().On(() => outcomes.Add("win"));
         level.hub.Get<ZCSgnl.LevelSignals.Lose>().On(() => outcomes.Add("lose"));
 
-        Outcome(level, firstWin);
-        Outcome(level, thenWin);
+        level.End(firstWin);
+        level.End(thenWin);
 
         Assert.Equal([firstWin ? "win" : "lose"], outcomes);
         Assert.Equal((firstWin ? 5 : 4, firstWin, firstWin), (world.LevelNum.value, world.PrevWin.value, level.won));
         Assert.Equal([warning], world.Host.LogSink.Messages(LogLevel.Warning));
-    }
-
-    private static void Outcome(Level level, bool win)
-    {
-        if (win)
-        {
-            level.Win();
-        }
-        else
-        {
-            level.Fail();
-        }
     }
 
     [Fact]
