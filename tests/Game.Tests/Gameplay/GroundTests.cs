@@ -79,6 +79,7 @@ public sealed class GroundTests : IDisposable
         Assert.Equal(new Vector3(4f, 0f, 40f), water.GetComponentInChildren<MeshRenderer>()!.bounds.size);
         Assert.NotEqual(ground.GetComponentInChildren<MeshRenderer>()!.color, water.GetComponentInChildren<MeshRenderer>()!.color);
         Assert.Null(water.GetComponent<Collider>());
+        Assert.Same(game.Scene.Resolve<SignalHub>(), ground.hub);
     }
 
     /// <summary>A half-metre ball under <paramref name="parent"/>, off the track, 2 m above the game scene's ground, with <typeparamref name="T"/> on it.</summary>
