@@ -30,6 +30,8 @@ public static class GameBoot
 
         // Item templates before the project container, whose level collector checks the levels' items against them.
         RegisterItemTemplates(engine.Assets);
+        // Level files name item templates, which must exist when the level collector reads them.
+        SceneryTemplates.Register(engine);
         var project = ProjectContext.Create(
             engine,
             new ZelmoCoreProjectInstaller(),

@@ -1,5 +1,7 @@
 using System.Numerics;
 using GameCore.Authoring.UI;
+using GameCore.GameScene.Colors;
+using GameCore.GameScene.UI;
 using GameCore.GameScene.Installers;
 using GameCore.GameScene.Misc;
 using Platform.Container;
@@ -23,6 +25,11 @@ public static class GameScene
     private static readonly Vector3 CameraPosition = new(0f, 7f, -9f);
     private static readonly Vector3 CameraTarget = new(0f, 0f, 14f);
 
+    /// <summary>The ground's top lies 0.2 m below the track's slab, and it reaches well past the longest level.</summary>
+    private static readonly Vector3 GroundPosition = new(0f, -0.6f, 80f);
+
+    private static readonly Vector3 GroundSize = new(400f, 1f, 400f);
+
     /// <param name="scene">The scene being built.</param>
     /// <param name="project">The project container, which holds the level collector.</param>
     /// <param name="options">The debugging keys and the installers to run after the scene's own.</param>
@@ -39,12 +46,14 @@ public static class GameScene
 
         Looks.Daylight(scene.look);
         var world = scene.CreateObject("World");
-        BuildGround(scene, world.transform);
+        BuildScenery(scene, world.transform);
         var (camera, vcam) = BuildCameras(scene);
-        var ui = GameSceneUi.Build(scene);
+        var ui = GameSceneUi.Build(scene, feverMeter: options.LevelOutcomeKeys);
+        scene.CreateObject(nameof(RunnerProgressSlider)).AddComponent<RunnerProgressSlider>()._slider = ui.LevelProgress._slider;
         if (options.LevelOutcomeKeys)
         {
             scene.CreateObject(nameof(LevelOutcomeKeys)).AddComponent<LevelOutcomeKeys>();
+            scene.CreateObject(nameof(FeverKeys)).AddComponent<FeverKeys>();
         }
 
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };
@@ -55,12 +64,18 @@ public static class GameScene
         ApplyLook(scene.look, layout.file.look);
     }
 
-    /// <summary>The level's own sky and fog, where it gives them.</summary>
+    /// <summary>The level's own sky and fog: its colour scheme, then the colours and distances it spells out.</summary>
     private static void ApplyLook(SceneLook look, LevelLook? level)
     {
         if (level is null)
         {
             return;
+        }
+
+        // The level file was checked when it was read: a scheme it names exists.
+        if (level.scheme is { } scheme)
+        {
+            MaterialSettings.def.Find(scheme)?.ApplyTo(look);
         }
 
         look.sky = new SkyGradient(level.skyTop ?? look.sky.top, level.skyBottom ?? look.sky.bottom);
@@ -69,9 +84,14 @@ public static class GameScene
         look.fogEnd = level.fogEnd ?? look.fogEnd;
     }
 
-    private static void BuildGround(Scene scene, Transform parent)
+    /// <summary>The ground below the track (solid: what falls off the track lands on it and is cleared) and the clouds of the sky.</summary>
+    private static void BuildScenery(Scene scene, Transform parent)
     {
-        Shapes.Add(scene, "Ground", parent, Mesh.plane, new Vector3(0f, -0.6f, 80f), new Vector3(400f, 1f, 400f), new Material("Ground") { color = Color.FromHex("#9FC38A") });
+        var assets = scene.engine.Assets;
+        var ground = scene.Instantiate(assets.LoadTemplate(SceneryTemplates.GroundPath)!, parent);
+        ground.transform.localPosition = GroundPosition;
+        ground.transform.localScale = GroundSize;
+        scene.Instantiate(assets.LoadTemplate(SceneryTemplates.SkyPath)!, parent);
     }
 
     /// <summary>The main camera, driven by its brain from the main virtual camera, which looks down the track from behind its start.</summary>

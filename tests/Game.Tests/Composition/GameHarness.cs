@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Hosting;
 using ZelmoCore.Game.API;
 using ZelmoCore.Game.Installers;
+using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCore.Game.Settings;
 using ZelmoCore.Game.Views.UI.Windows;
 
@@ -11,7 +12,8 @@ namespace Game.Tests.Composition;
 
 /// <summary>
 /// A headless engine with the framework's project installer and a "GameScene" holding the test's
-/// transition overlay and a window container, installed by the framework's scene installer (the
+/// transition overlay, a window container and a bare level (which the scene services of the
+/// framework work on), installed by the framework's scene installer (the
 /// game's own scene is tested through its real builder) and the test's own installers.
 /// Its preferences live in a data folder of its own, removed on dispose.
 /// </summary>
@@ -19,10 +21,12 @@ internal sealed class GameHarness : IDisposable
 {
     private readonly Installer[] _sceneInstallers;
 
+    /// <param name="sceneInstaller">The framework's scene installer to run in place of its plain bindings.</param>
     public GameHarness(
         GameCoreSettings? settings = null,
         ZelmoCoreProjectInstaller? projectInstaller = null,
         Action<Scene>? buildScene = null,
+        ZelmoCoreSceneInstaller? sceneInstaller = null,
         params Installer[] sceneInstallers)
     {
         DataFolder = Directory.CreateTempSubdirectory("ironlane-game-").FullName;
@@ -38,8 +42,9 @@ internal sealed class GameHarness : IDisposable
         {
             scene.CreateObject("Overlay").AddComponent<TestOverlay>();
             scene.CreateObject("Windows").AddComponent<WindowContainer>();
+            scene.CreateObject("Level").AddComponent<Level>();
             buildScene?.Invoke(scene);
-            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), new FrameworkSceneInstaller(), .. _sceneInstallers]).container;
+            Scene = SceneContext.Install(scene, Project, [Installer.From(BindSceneObjects), sceneInstaller ?? new FrameworkSceneInstaller(), .. _sceneInstallers]).container;
         });
     }
 
@@ -66,8 +71,11 @@ internal sealed class GameHarness : IDisposable
 
     public void Dispose() => Directory.Delete(DataFolder, recursive: true);
 
-    private static void BindSceneObjects(ServiceContainer container) =>
+    private static void BindSceneObjects(ServiceContainer container)
+    {
         container.Bind<ITransitionOverlay>().FromComponentInHierarchy().AsSingle();
+        container.Bind<Level>().FromComponentInHierarchy().AsSingle();
+    }
 }
 
 /// <summary>The framework's scene bindings alone, for the game scene's name.</summary>

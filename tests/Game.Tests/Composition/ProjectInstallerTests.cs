@@ -86,6 +86,7 @@ public class ProjectInstallerTests
         string[] levelValues = [nameof(LevelNumSV), nameof(LevelPrevPlayedIndexSV), nameof(LevelPrevPlayedIndexWinSV)];
         Assert.Equal(enabled ? [.. levelValues, nameof(SoftCurrencyAmountSV)] : levelValues, savedValues);
         Assert.Equal(enabled, harness.Scene.HasBinding<SoftCurrencyAmountSV>());
+        Assert.Equal(enabled, harness.Scene.HasBinding<ZelmoCore.Game.Controllers.SoftCurrencyController>());
     }
 
     [Theory]

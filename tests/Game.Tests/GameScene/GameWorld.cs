@@ -31,7 +31,14 @@ internal sealed class GameWorld : IDisposable
     /// <param name="configure">Changes to the shipped game settings, served to this engine only.</param>
     /// <param name="levels">When given, the level files (name to JSON) that replace the shipped ones.</param>
     /// <param name="sceneInstallers">Installers the game scene runs after its own, made for every load.</param>
-    public GameWorld(Action<GameCoreSettings>? configure = null, IReadOnlyDictionary<string, string>? levels = null, Func<IEnumerable<Installer>>? sceneInstallers = null)
+    /// <param name="debugKeys">Whether the game runs with its debugging keys (and the fever meter they show).</param>
+    /// <param name="screen">The virtual screen's size in pixels; 540 × 960 when not given.</param>
+    public GameWorld(
+        Action<GameCoreSettings>? configure = null,
+        IReadOnlyDictionary<string, string>? levels = null,
+        Func<IEnumerable<Installer>>? sceneInstallers = null,
+        bool debugKeys = false,
+        (int width, int height)? screen = null)
     {
         if (levels is not null)
         {
@@ -45,7 +52,8 @@ internal sealed class GameWorld : IDisposable
             }
         }
 
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot });
+        var (width, height) = screen ?? (540, 960);
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot, ScreenWidth = width, ScreenHeight = height });
         if (configure is not null)
         {
             var settings = Engine.Assets.Load<GameCoreSettings>(SettingsCache.PathOf(typeof(GameCoreSettings)))!;
@@ -53,7 +61,7 @@ internal sealed class GameWorld : IDisposable
             SettingsCache.Of(Engine.Assets).Override(settings);
         }
 
-        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers });
+        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys });
         Engine.Scenes.sceneLoaded += _ => Loads++;
     }
 

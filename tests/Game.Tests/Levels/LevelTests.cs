@@ -33,7 +33,7 @@ public class LevelTests
     }
 
     [Fact]
-    public void Win_raises_the_level_number_by_one_per_call_and_dispatches_after_saving()
+    public void Win_raises_the_level_number_by_one_and_dispatches_after_saving()
     {
         using var world = new LevelWorld("a").Start();
         var level = world.LoadLevel();
@@ -42,10 +42,31 @@ public class LevelTests
         world.PrevWin.value = false;
 
         level.Win();
-        level.Win();
 
-        Assert.Equal([(1, true), (2, true)], seenAtWin);
+        Assert.Equal([(1, true)], seenAtWin);
         Assert.True(level.complete && level.won);
+    }
+
+    [Theory]
+    [InlineData(true, true, "[Level] Win ignored: this attempt was already won.")]
+    [InlineData(true, false, "[Level] Fail ignored: this attempt was already won.")]
+    [InlineData(false, true, "[Level] Win ignored: this attempt was already lost.")]
+    [InlineData(false, false, "[Level] Fail ignored: this attempt was already lost.")]
+    public void A_second_outcome_of_one_attempt_is_ignored_with_a_warning(bool firstWin, bool thenWin, string warning)
+    {
+        using var world = new LevelWorld("a").Start();
+        world.LevelNum.value = 4;
+        var level = world.LoadLevel();
+        var outcomes = new List<string>();
+        level.hub.Get<ZCSgnl.LevelSignals.Win>().On(() => outcomes.Add("win"));
+        level.hub.Get<ZCSgnl.LevelSignals.Lose>().On(() => outcomes.Add("lose"));
+
+        level.End(firstWin);
+        level.End(thenWin);
+
+        Assert.Equal([firstWin ? "win" : "lose"], outcomes);
+        Assert.Equal((firstWin ? 5 : 4, firstWin, firstWin), (world.LevelNum.value, world.PrevWin.value, level.won));
+        Assert.Equal([warning], world.Host.LogSink.Messages(LogLevel.Warning));
     }
 
     [Fact]

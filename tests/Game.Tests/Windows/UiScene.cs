@@ -139,6 +139,11 @@ internal sealed class UiScene : IDisposable
             c.BindInstance(LevelNum);
             c.BindInstance(PrevWin);
             c.BindInstance(level);
+            if (GameCoreSettings.def.enableSoftCurrency)
+            {
+                c.BindInterfacesAndSelfTo<SoftCurrencyController>().AsSingle().NonLazy();
+            }
+
             c.BindInterfacesAndSelfTo<JoystickController>().AsSingle().NonLazy();
             c.BindInterfacesAndSelfTo<JoystickPresenter>().AsSingle().NonLazy();
             c.BindInterfacesAndSelfTo<LevelEndWindowController>().AsSingle().NonLazy();

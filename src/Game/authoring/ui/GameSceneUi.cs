@@ -3,6 +3,7 @@ using GameCore.GameScene.Misc;
 using GameCore.GameScene.UI;
 using Platform.Core;
 using Platform.UI;
+using ZelmoCore.Game.API;
 using ZelmoCore.Game.Settings;
 using ZelmoCore.Game.Views.UI.Controls;
 using ZelmoCore.Game.Views.UI.Hints;
@@ -16,7 +17,8 @@ namespace GameCore.Authoring.UI;
 /// <summary>
 /// Builds the game scene's interface: the event system and one canvas holding, bottom to top, the
 /// full-screen input catcher, the joystick, the hand cursor, the drag hint, the level start
-/// window, the gameplay menu, the container of the level end windows and the fade overlay.
+/// window, the gameplay menu, the heads-up display (gems and level progress), the fever meter when
+/// asked for, the container of the level end windows and the fade overlay.
 /// </summary>
 /// <remarks>
 /// Call it from the scene's builder before the scene container is installed, so that the
@@ -28,7 +30,12 @@ namespace GameCore.Authoring.UI;
 public static class GameSceneUi
 {
     /// <summary>Builds the interface into <paramref name="scene"/>.</summary>
-    public static GameSceneUiObjects Build(Scene scene)
+    /// <param name="scene">The scene being built.</param>
+    /// <param name="feverMeter">
+    /// Whether to show the fever meter. Nothing in this game feeds it, so the shipped scene leaves it
+    /// out rather than show a bar that never fills; the debugging keys bring it in.
+    /// </param>
+    public static GameSceneUiObjects Build(Scene scene, bool feverMeter = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
@@ -41,9 +48,11 @@ public static class GameSceneUi
         BuildDragHint(root);
         var startWindow = StartWindowTemplate.Build(root);
         GameplayMenuTemplate.Build(root);
+        var (progress, gems) = HudTemplate.Build(root);
+        IFeverView[] feverViews = feverMeter ? [FeverMeterTemplate.Build(root)] : [];
         var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
         var overlay = BuildOverlay(root);
-        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows);
+        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews);
     }
 
     private static EventCatcher BuildEventCatcher(Transform root)

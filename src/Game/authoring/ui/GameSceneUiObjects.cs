@@ -1,6 +1,8 @@
+using GameCore.GameScene.UI;
 using Platform.Container;
 using Platform.UI;
 using ZelmoCore.Game.API;
+using ZelmoCore.Game.Views.UI.Controls;
 using ZelmoCore.Game.Views.UI.TransitionOverlays;
 using ZelmoCore.Game.Views.UI.Windows;
 using ZelmoCore.Tools.LittleHelpers;
@@ -14,18 +16,24 @@ namespace GameCore.Authoring.UI;
 /// <param name="Overlay">The fade overlay over scene changes.</param>
 /// <param name="JoystickViews">Every view that follows the joystick.</param>
 /// <param name="WindowContainer">Where level end windows are created; the framework's scene installer finds it in the hierarchy itself.</param>
+/// <param name="LevelProgress">The level numbers and the progress bar at the top, whose bar the scene drives.</param>
+/// <param name="Gems">The gem count at the top, when the soft currency is on.</param>
+/// <param name="FeverViews">Every view of the fever meter (none in the shipped scene).</param>
 public sealed record GameSceneUiObjects(
     Canvas Canvas,
     EventCatcher EventCatcher,
     LevelStartWindow StartWindow,
     SimpleBlackoutTO Overlay,
     IReadOnlyList<IJoystickView> JoystickViews,
-    WindowContainer WindowContainer)
+    WindowContainer WindowContainer,
+    LevelProgress LevelProgress,
+    SoftCurrencyAmountDisplay? Gems,
+    IReadOnlyList<IFeverView> FeverViews)
 {
     /// <summary>
     /// Registers the objects the scene binds itself: the catcher as <see cref="ZelmoCore.Tools.LittleHelpers.EventCatcher"/>,
     /// the start window as <see cref="ILevelStartWindow"/>, the overlay as <see cref="ITransitionOverlay"/>
-    /// and each joystick view as <see cref="IJoystickView"/> (so they are injected as one list).
+    /// and each joystick view as <see cref="IJoystickView"/> and each fever view as <see cref="IFeverView"/> (so they are injected as lists).
     /// </summary>
     /// <remarks>The window container is not bound here: the framework's scene installer binds it from the hierarchy.</remarks>
     public void Bind(ServiceContainer container)
@@ -37,6 +45,11 @@ public sealed record GameSceneUiObjects(
         foreach (var view in JoystickViews)
         {
             container.Bind<IJoystickView>().FromInstance(view);
+        }
+
+        foreach (var view in FeverViews)
+        {
+            container.Bind<IFeverView>().FromInstance(view);
         }
     }
 }

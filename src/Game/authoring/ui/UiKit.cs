@@ -53,6 +53,18 @@ internal static class UiKit
     public static Image Circle(Transform parent, string name, float diameter, Vector2 position, Color color) =>
         Paint(Element(parent, name, Centre, new Vector2(diameter), position), color, shape: ImageShape.Circle);
 
+    /// <summary>
+    /// A capsule of dark glass with a light rim, centred at <paramref name="position"/> of its parent's
+    /// middle: readings on it stand out on light and dark skies alike.
+    /// </summary>
+    public static void Glass(Transform parent, Vector2 size, Vector2 position)
+    {
+        const float rimWidth = 4f;
+        var rim = size + new Vector2(2f * rimWidth);
+        Panel(parent, "Rim", rim, position, UiPalette.Paper.WithAlpha(0.5f), rim.Y / 2f);
+        Panel(parent, "Glass", size, position, UiPalette.Glass, size.Y / 2f);
+    }
+
     /// <summary>A label that lets pointers through.</summary>
     public static Text Label(SceneObject obj, string text, float fontSize, Color color, bool bold = true)
     {

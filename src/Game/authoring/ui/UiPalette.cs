@@ -29,6 +29,15 @@ internal static class UiPalette
 
     public static readonly Color LoseDeep = Color.FromHex("#C92F43");
 
+    /// <summary>The gem, the game's currency: a bright cyan with a deeper shade for its facets.</summary>
+    public static readonly Color Gem = Color.FromHex("#3FD8F2");
+
+    /// <inheritdoc cref="Gem"/>
+    public static readonly Color GemDeep = Color.FromHex("#1C8FD0");
+
+    /// <summary>Dark glass behind the heads-up display's readings, so white type reads on any sky.</summary>
+    public static readonly Color Glass = Color.FromHex("#1B2340").WithAlpha(0.5f);
+
     /// <summary>The veil behind an end window.</summary>
     public static readonly Color Dim = Color.FromHex("#0E1330").WithAlpha(0.6f);
 

@@ -19,6 +19,9 @@ public class Level : CoreView, IInitHook
 {
     private const string StartingLevelFormat = "[Level] Starting level: <b>{0}</b>";
 
+    /// <summary>Warned when a win or a loss comes after the attempt already ended: {0} is what was asked, {1} the outcome that stands.</summary>
+    public const string OutcomeIgnoredFormat = "[Level] {0} ignored: this attempt was already {1}.";
+
     [Inject]
     public SceneLoader sceneLoader { get; private set; } = null!;
 
@@ -62,8 +65,18 @@ public class Level : CoreView, IInitHook
     }
 
     /// <summary>Counts the level as won: the saved level number goes up by one before the win signal goes out.</summary>
+    /// <remarks>
+    /// One outcome per attempt: after a win or a loss, a later <see cref="Win"/> or <see cref="Fail"/>
+    /// (a kill during the finish, a win after a fall) is ignored with a warning, so the level number
+    /// never goes up twice, a won level is never recorded as lost, and no second end window opens.
+    /// </remarks>
     public void Win()
     {
+        if (IgnoredAfterOutcome(nameof(Win)))
+        {
+            return;
+        }
+
         complete = true;
         won = true;
         levelNumSV.value++;
@@ -73,8 +86,14 @@ public class Level : CoreView, IInitHook
     }
 
     /// <summary>Counts the level as lost; the level number stays, so the same level comes again.</summary>
+    /// <remarks>Ignored with a warning once the attempt has an outcome, as <see cref="Win"/> is.</remarks>
     public void Fail()
     {
+        if (IgnoredAfterOutcome(nameof(Fail)))
+        {
+            return;
+        }
+
         complete = true;
         won = false;
         levelPrevPlayedIndexWinSv.value = false;
@@ -87,6 +106,17 @@ public class Level : CoreView, IInitHook
 
     /// <inheritdoc cref="Next"/>
     public void Restart() => SaveOutcomeAndReload();
+
+    private bool IgnoredAfterOutcome(string asked)
+    {
+        if (!complete)
+        {
+            return false;
+        }
+
+        Platform.Logging.Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, OutcomeIgnoredFormat, asked, won ? "won" : "lost"));
+        return true;
+    }
 
     private void SaveOutcomeAndReload()
     {

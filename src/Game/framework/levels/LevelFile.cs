@@ -21,9 +21,15 @@ public sealed class LevelFile
     public List<LevelItemEntry> items = [];
 }
 
-/// <summary>The sky and fog of a level; colours left out keep the scene's defaults.</summary>
+/// <summary>
+/// The sky and fog of a level: a named colour scheme, and colours and distances of its own on top
+/// of it; what neither gives keeps the scene's defaults.
+/// </summary>
 public sealed class LevelLook
 {
+    /// <summary>The name of a colour scheme of the material settings (for example "dusk").</summary>
+    public string? scheme;
+
     public Color? skyTop;
 
     public Color? skyBottom;

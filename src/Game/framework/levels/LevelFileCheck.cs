@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
+using GameCore.GameScene.Colors;
 using Platform.Resources;
+using ZelmoCore.Game.Settings;
 
 namespace ZelmoCore.Game.Scripts.LevelSystem;
 
@@ -37,13 +39,13 @@ public static class LevelFileCheck
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(assets);
-        CheckLook(level.look, file);
+        CheckLook(level.look, assets, file);
         var splines = CheckSplines(level.splines, file);
         CheckNodes(level.nodes, splines, file);
         CheckItems(level.items, assets, file);
     }
 
-    private static void CheckLook(LevelLook? look, string file)
+    private static void CheckLook(LevelLook? look, AssetStore assets, string file)
     {
         if (look is null)
         {
@@ -61,6 +63,17 @@ public static class LevelFileCheck
         if (look.fogStart > look.fogEnd)
         {
             throw new AssetFormatException(file, "$.look", $"the fog starts at {look.fogStart} metres, beyond its end at {look.fogEnd}.");
+        }
+
+        if (look.scheme is not { } scheme)
+        {
+            return;
+        }
+
+        var schemes = SettingsCache.Of(assets).Get<MaterialSettings>();
+        if (schemes.Find(scheme) is null)
+        {
+            throw new AssetFormatException(file, "$.look.scheme", $"no colour scheme is named '{scheme}'; the schemes are {schemes.Names()}.");
         }
     }
 

@@ -1,9 +1,11 @@
 using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
+using ZelmoCore.Game.API;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Factories;
 using ZelmoCore.Game.Managers;
+using ZelmoCore.Game.Settings;
 using ZelmoCore.Game.Views.UI.Windows;
 using ZelmoSignals;
 
@@ -33,15 +35,16 @@ public abstract class ZelmoCoreSceneInstaller : Installer
         container.BindInterfacesAndSelfTo<SceneLoader>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<WindowContainer>().FromComponentInHierarchy().AsSingle().NonLazy();
 
-        // With the soft currency enabled in the settings, the soft currency controller binds here.
+        if (GameCoreSettings.def.enableSoftCurrency)
+        {
+            container.BindInterfacesAndSelfTo<SoftCurrencyController>().AsSingle().NonLazy();
+        }
+
         // The interstitial ads controller binds here.
     }
 
     /// <summary>The fever controller: single, to its interfaces and itself, non-lazy.</summary>
-    protected virtual void BindFeverController()
-    {
-        // The fever controller binds here.
-    }
+    protected virtual void BindFeverController() => container.BindInterfacesAndSelfTo<FeverController>().AsSingle().NonLazy();
 
     /// <summary>The level end window controller and the factory of level end windows (from a template, under a parent).</summary>
     protected void BindLevelWindowController()
@@ -50,5 +53,15 @@ public abstract class ZelmoCoreSceneInstaller : Installer
         container.BindFactory<Template, Transform?, LevelEndWindow, LevelEndWindow.Factory>().FromFactory<TemplateFactoryEx<LevelEndWindow>>();
     }
 
-    // The level colours' interval repeater binds through an overridable group here, with the level colours.
+    /// <summary>
+    /// The level colours' applier <typeparamref name="T"/> and the interval repeater that picks its
+    /// scheme by the level number: each single, to its interfaces and itself, non-lazy. Optional: the
+    /// game scene does not call it, since its levels carry their own look.
+    /// </summary>
+    protected void BindLevelColorsIntervalRepeaterController<T>()
+        where T : ILevelColorsApplier
+    {
+        container.BindInterfacesAndSelfTo<T>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<LevelColorsIntervalRepeaterController>().AsSingle().NonLazy();
+    }
 }
