@@ -111,6 +111,8 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             DrawPasses = CreateDrawPasses(),
+            RememberPlacement = true,
+            KeepSize = options.SizeGiven,
         }).Run();
 
     /// <summary>The layers drawn over the 3D scene, bottom first.</summary>

@@ -29,6 +29,9 @@ public sealed class LaunchOptions
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether the size was given, so that it wins over the window's remembered one.</summary>
+    public bool SizeGiven { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -109,5 +112,6 @@ public sealed class LaunchOptions
 
         Width = w;
         Height = h;
+        SizeGiven = true;
     }
 }

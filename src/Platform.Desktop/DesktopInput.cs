@@ -7,8 +7,8 @@ using static Raylib_cs.Raylib;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Reads the window's mouse, touch points and keys once per frame and queues the changes on the
-/// engine's input, in pixels from the bottom left. Where the system reports touches, they stand
+/// Reads the window's mouse, touch points, keys and focus once per frame and queues the changes on
+/// the engine's input, in pixels from the bottom left. Where the system reports touches, they stand
 /// in for the mouse (which then only echoes the first touch).
 /// </summary>
 /// <remarks>Call on the window's thread, before the engine's frame.</remarks>
@@ -23,8 +23,18 @@ internal sealed class DesktopInput
     private readonly (int id, Vector2 position)[] _touchPoints = new (int, Vector2)[MaxTouches];
     private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
 
+    // Starts unfocused so that a window that opens without the focus (under a virtual display) never reports losing it.
+    private bool _focused;
+
     public void Feed(InputState input, int screenHeight)
     {
+        var focused = IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            input.QueueFocus(focused);
+        }
+
         var touchCount = Math.Min(GetTouchPointCount(), MaxTouches);
         if (touchCount > 0 || _touches.hasTouches)
         {

@@ -1,11 +1,13 @@
 using Platform.Container;
 using GameCore.Authoring.UI;
+using GameCore.GameScene.Audio;
 using Platform.Core;
 using ZelmoCore.BaseSDKs;
 using ZelmoCore.Game.Installers;
 using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 using ZelmoCoreModules.CheatAndDebug;
 using ZelmoCoreModules.ZelmoCore.Module.Haptic;
+using ZelmoCoreModules.ZelmoCore.Module.Preferences;
 
 namespace GameCore.Authoring;
 
@@ -29,6 +31,8 @@ public static class GameBoot
             new ZelmoCoreProjectInstaller(),
             new LevelCollectorInstaller(),
             new HapticServiceProjectInstaller(),
+            new PlayerSettingsProjectInstaller(),
+            new GameAudioProjectInstaller(),
             new CheatAndDebugProjectInstaller(),
             new BaseSDKsProjectInstaller());
         LevelEndWindowTemplates.Register(engine);

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameCore.Authoring.UI;
 using GameCore.GameScene.Installers;
 using GameCore.GameScene.Misc;
+using Platform.Audio;
 using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
@@ -46,7 +47,8 @@ public static class GameScene
             scene.CreateObject(nameof(LevelOutcomeKeys)).AddComponent<LevelOutcomeKeys>();
         }
 
-        var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };
+        var audioSource = scene.CreateObject("Audio").AddComponent<AudioSource>();
+        var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam, _audioSource = audioSource };
         Installer[] installers = [Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam), .. options.MoreSceneInstallers?.Invoke() ?? []];
         var container = SceneContext.Install(scene, project, installers).container;
 

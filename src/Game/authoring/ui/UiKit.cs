@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameCore.GameScene.Audio;
 using GameCore.GameScene.UI;
 using Platform.Core;
 using Platform.UI;
@@ -52,6 +53,14 @@ internal static class UiKit
     /// <summary>A filled circle of <paramref name="diameter"/> centred at <paramref name="position"/> of its parent's middle.</summary>
     public static Image Circle(Transform parent, string name, float diameter, Vector2 position, Color color) =>
         Paint(Element(parent, name, Centre, new Vector2(diameter), position), color, shape: ImageShape.Circle);
+
+    /// <summary>Makes <paramref name="obj"/> a button that ticks when clicked; its graphics that catch pointers are its click area.</summary>
+    public static Button TickingButton(SceneObject obj)
+    {
+        var button = obj.AddComponent<Button>();
+        obj.AddComponent<ButtonSound>();
+        return button;
+    }
 
     /// <summary>A label that lets pointers through.</summary>
     public static Text Label(SceneObject obj, string text, float fontSize, Color color, bool bold = true)
