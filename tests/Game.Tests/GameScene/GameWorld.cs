@@ -25,14 +25,19 @@ internal sealed class GameWorld : IDisposable
     public const float CentreX = 270f;
     public const float CentreY = 480f;
 
-    private readonly string _data = Directory.CreateTempSubdirectory("ironlane-game-").FullName;
+    private readonly string _data;
+    private readonly bool _ownsData;
     private readonly string? _content;
 
     /// <param name="configure">Changes to the shipped game settings, served to this engine only.</param>
     /// <param name="levels">When given, the level files (name to JSON) that replace the shipped ones.</param>
     /// <param name="sceneInstallers">Installers the game scene runs after its own, made for every load.</param>
-    public GameWorld(Action<GameCoreSettings>? configure = null, IReadOnlyDictionary<string, string>? levels = null, Func<IEnumerable<Installer>>? sceneInstallers = null)
+    /// <param name="dataDirectory">A data folder of the test's own, kept after the world (a later world on it is the next launch); by default a fresh one, deleted with the world.</param>
+    /// <param name="framesPerSecond">The headless host's frame rate.</param>
+    public GameWorld(Action<GameCoreSettings>? configure = null, IReadOnlyDictionary<string, string>? levels = null, Func<IEnumerable<Installer>>? sceneInstallers = null, string? dataDirectory = null, int framesPerSecond = 60)
     {
+        _ownsData = dataDirectory is null;
+        _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
         if (levels is not null)
         {
             _content = CopyOfShippedContent();
@@ -45,7 +50,7 @@ internal sealed class GameWorld : IDisposable
             }
         }
 
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot });
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot, FramesPerSecond = framesPerSecond });
         if (configure is not null)
         {
             var settings = Engine.Assets.Load<GameCoreSettings>(SettingsCache.PathOf(typeof(GameCoreSettings)))!;
@@ -132,7 +137,11 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(_data, recursive: true);
+        if (_ownsData)
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+
         if (_content is not null)
         {
             Directory.Delete(_content, recursive: true);

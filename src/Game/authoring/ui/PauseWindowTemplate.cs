@@ -61,16 +61,22 @@ internal static class PauseWindowTemplate
         var slider = bar.sceneObject.AddComponent<Slider>();
         slider.fillRect = fill.GetComponent<RectTransform>();
         window._volume = slider;
-        window._btnQuieter = RoundButton(card, "Quieter", new Vector2(-280f, -140f), "\u2212");
-        window._btnLouder = RoundButton(card, "Louder", new Vector2(280f, -140f), "+");
+        window._btnQuieter = RoundButton(card, "Quieter", new Vector2(-280f, -140f), plus: false);
+        window._btnLouder = RoundButton(card, "Louder", new Vector2(280f, -140f), plus: true);
     }
 
-    private static Button RoundButton(Transform parent, string name, Vector2 position, string sign)
+    /// <summary>A round button with a minus or a plus drawn in bars (the font need not have the signs).</summary>
+    private static Button RoundButton(Transform parent, string name, Vector2 position, bool plus)
     {
         var obj = Element(parent, name, Centre, new Vector2(120f), position);
         Circle(obj.transform, "Shadow", 120f, new Vector2(0f, -6f), UiPalette.Shadow);
         Circle(obj.transform, "Face", 120f, Vector2.Zero, UiPalette.Sky).raycastTarget = true;
-        Label(Element(obj.transform, "Sign", Centre, new Vector2(120f), new Vector2(0f, 4f)), sign, 80f, UiPalette.Paper);
+        Panel(obj.transform, "Bar", new Vector2(52f, 14f), Vector2.Zero, UiPalette.Paper, 7f);
+        if (plus)
+        {
+            Panel(obj.transform, "Upright", new Vector2(14f, 52f), Vector2.Zero, UiPalette.Paper, 7f);
+        }
+
         return TickingButton(obj);
     }
 
