@@ -37,8 +37,17 @@ public readonly record struct Envelope(float attack, float hold, float release, 
         }
 
         t -= hold;
-        return t < release ? MathF.Pow(1f - (t / release), curve) : 0f;
+        return t < release ? Fall(1f - (t / release)) : 0f;
     }
+
+    // Sampled once per sample of a layer: the common whole curves without a power.
+    private float Fall(float x) => curve switch
+    {
+        1f => x,
+        2f => x * x,
+        3f => x * x * x,
+        _ => MathF.Pow(x, curve),
+    };
 
     /// <summary>Refuses an envelope that cannot be played.</summary>
     /// <exception cref="ArgumentException">A negative or non-finite part, a curve of 0 or less, or no length at all.</exception>

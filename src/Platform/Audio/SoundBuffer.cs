@@ -15,10 +15,15 @@ public sealed class SoundBuffer
     /// <exception cref="ArgumentException">No name, no samples, or a sample that is not a number in [−1, 1].</exception>
     /// <exception cref="ArgumentOutOfRangeException">A sample rate of 0 or less.</exception>
     public SoundBuffer(string name, int sampleRate, ReadOnlySpan<float> samples)
+        : this(name, sampleRate, samples.ToArray())
+    {
+    }
+
+    private SoundBuffer(string name, int sampleRate, float[] samples)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        if (samples.IsEmpty)
+        if (samples.Length == 0)
         {
             throw new ArgumentException($"The sound '{name}' has no samples.", nameof(samples));
         }
@@ -33,7 +38,7 @@ public sealed class SoundBuffer
 
         this.name = name;
         this.sampleRate = sampleRate;
-        _samples = samples.ToArray();
+        _samples = samples;
     }
 
     public string name { get; }
@@ -49,4 +54,7 @@ public sealed class SoundBuffer
     public float duration => _samples.Length / (float)sampleRate;
 
     public override string ToString() => name;
+
+    /// <summary>A buffer over <paramref name="samples"/> itself, which the caller gives up: no copy.</summary>
+    internal static SoundBuffer Adopt(string name, int sampleRate, float[] samples) => new(name, sampleRate, samples);
 }

@@ -44,16 +44,17 @@ public sealed class SoundBuilder
         RequireAudible(toHz, nameof(toHz));
         BeginLayer(envelope, at);
         var rate = _synth.sampleRate;
-        var ratio = toHz / fromHz;
-        var length = envelope.duration;
+
+        // Evenly in pitch: the frequency is multiplied by the same factor every sample of the envelope.
+        var glide = Math.Pow(toHz / (double)fromHz, 1.0 / Math.Max(1.0, envelope.duration * rate));
+        var frequency = (double)fromHz;
         var phase = 0.0;
         for (var i = 0; i < _layerLength; i++)
         {
-            var t = i / (float)rate;
-            var frequency = ratio == 1f ? fromHz : fromHz * MathF.Pow(ratio, Math.Min(t / length, 1f));
-            _layer[_layerStart + i] = Shape(waveform, (float)phase) * envelope.At(t) * gain;
+            _layer[_layerStart + i] = Shape(waveform, (float)phase) * envelope.At(i / (float)rate) * gain;
             phase += frequency / rate;
             phase -= Math.Floor(phase);
+            frequency *= glide;
         }
 
         return this;
@@ -139,7 +140,7 @@ public sealed class SoundBuilder
             _mix[i] = Math.Clamp(_mix[i] * scale, -1f, 1f);
         }
 
-        return new SoundBuffer(_name, _synth.sampleRate, _mix);
+        return SoundBuffer.Adopt(_name, _synth.sampleRate, _mix);
     }
 
     private static float Shape(Waveform waveform, float phase) => waveform switch
