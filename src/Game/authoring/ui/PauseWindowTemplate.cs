@@ -30,16 +30,12 @@ internal static class PauseWindowTemplate
         var window = obj.AddComponent<PauseWindow>();
         window._group = obj.AddComponent<CanvasGroup>();
         window._onColor = UiPalette.Sky;
-        window._offColor = SwitchOff;
+        window._offColor = UiPalette.Muted;
 
-        var card = Element(obj.transform, "Card", Centre, CardSize, Vector2.Zero).transform;
-        window._card = card;
-        Panel(card, "Shadow", CardSize, new Vector2(0f, -22f), UiPalette.Shadow, 80f);
-        Panel(card, "Body", CardSize, Vector2.Zero, UiPalette.Paper, 80f);
         const float header = 220f;
+        var card = HeaderCard(obj.transform, CardSize, header, UiPalette.Sky);
+        window._card = card;
         var headerY = (CardSize.Y - header) * 0.5f;
-        Panel(card, "Header", new Vector2(CardSize.X, header), new Vector2(0f, headerY), UiPalette.Sky, 80f);
-        Panel(card, "HeaderBase", new Vector2(CardSize.X, header * 0.5f), new Vector2(0f, headerY - (header * 0.25f)), UiPalette.Sky, 0f);
         Label(Element(card, "Title", Centre, new Vector2(CardSize.X, header), new Vector2(0f, headerY)), Title, 100f, UiPalette.Paper);
 
         window._btnResume = Pill(card, "Resume", new Vector2(0f, 240f), new Vector2(PillSize.X, 150f), UiPalette.Orange, UiPalette.OrangeDeep, ResumeLabel, 70f, UiPalette.Paper, out _, out _);

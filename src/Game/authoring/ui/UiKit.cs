@@ -54,6 +54,23 @@ internal static class UiKit
     public static Image Circle(Transform parent, string name, float diameter, Vector2 position, Color color) =>
         Paint(Element(parent, name, Centre, new Vector2(diameter), position), color, shape: ImageShape.Circle);
 
+    /// <summary>
+    /// A white rounded card centred on its parent, with a soft shadow and a band of <paramref name="accent"/>
+    /// <paramref name="header"/> reference pixels high across its top.
+    /// </summary>
+    public static Transform HeaderCard(Transform parent, Vector2 size, float header, Color accent)
+    {
+        var card = Element(parent, "Card", Centre, size, Vector2.Zero).transform;
+        Panel(card, "Shadow", size, new Vector2(0f, -22f), UiPalette.Shadow, 80f);
+        Panel(card, "Body", size, Vector2.Zero, UiPalette.Paper, 80f);
+        var headerY = (size.Y - header) * 0.5f;
+        Panel(card, "Header", new Vector2(size.X, header), new Vector2(0f, headerY), accent, 80f);
+
+        // Squares the header's lower corners where it meets the card's body.
+        Panel(card, "HeaderBase", new Vector2(size.X, header * 0.5f), new Vector2(0f, headerY - (header * 0.25f)), accent, 0f);
+        return card;
+    }
+
     /// <summary>Makes <paramref name="obj"/> a button that ticks when clicked; its graphics that catch pointers are its click area.</summary>
     public static Button TickingButton(SceneObject obj)
     {
