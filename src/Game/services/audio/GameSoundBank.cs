@@ -6,11 +6,16 @@ namespace GameCore.GameScene.Audio;
 /// Every sound of the game, made once at start-up by the synthesiser: short and dry effects, the
 /// taps and the counting quiet, the stings of a win and a loss the loudest.
 /// </summary>
-/// <remarks>Project-wide and immutable after construction; the same sounds on every run (a fixed seed).</remarks>
+/// <remarks>
+/// Immutable after construction and the same on every run (a fixed seed), so one bank serves every
+/// engine of the process (<see cref="shared"/>): the sounds are made once, at the first start-up.
+/// </remarks>
 public sealed class GameSoundBank
 {
     /// <summary>The synthesiser's seed: the noise of every sound, the same on every run.</summary>
     public const int Seed = 1;
+
+    private static readonly Lazy<GameSoundBank> s_shared = new(() => new GameSoundBank());
 
     private readonly SoundBuffer[] _sounds;
 
@@ -30,6 +35,9 @@ public sealed class GameSoundBank
         Add(SoundId.Lose, Lose(synth));
         Add(SoundId.ButtonTick, ButtonTick(synth));
     }
+
+    /// <summary>The process's bank, made on first use.</summary>
+    public static GameSoundBank shared => s_shared.Value;
 
     /// <exception cref="ArgumentOutOfRangeException">Not a sound of the game.</exception>
     public SoundBuffer this[SoundId id] =>

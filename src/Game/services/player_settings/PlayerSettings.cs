@@ -17,46 +17,43 @@ public sealed class PlayerSettings : IInitHook, IFrameTickHook
 {
     private readonly Engine _engine;
     private readonly AudioLayer _audio;
+    private readonly SoundVolumeSV _soundVolume;
+    private readonly SoundOnSV _soundOn;
+    private readonly HapticOnSV _hapticOn;
+    private readonly IHapticService _haptics;
 
     public PlayerSettings(Engine engine, SoundVolumeSV soundVolume, SoundOnSV soundOn, HapticOnSV hapticOn, IHapticService haptics)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _audio = AudioLayer.Of(engine);
-        this.soundVolume = soundVolume;
-        this.soundOn = soundOn;
-        this.hapticOn = hapticOn;
-        this.haptics = haptics;
+        _soundVolume = soundVolume;
+        _soundOn = soundOn;
+        _hapticOn = hapticOn;
+        _haptics = haptics;
     }
-
-    public SoundVolumeSV soundVolume { get; }
-
-    public SoundOnSV soundOn { get; }
-
-    public HapticOnSV hapticOn { get; }
-
-    public IHapticService haptics { get; }
 
     public void Initialize()
     {
-        ApplyVolume(soundVolume.value);
-        ApplySoundOn(soundOn.value);
-        ApplyHapticOn(hapticOn.value);
-        soundVolume.onChange.On(ApplyVolume);
-        soundOn.onChange.On(ApplySoundOn);
-        hapticOn.onChange.On(ApplyHapticOn);
+        ApplyVolume(_soundVolume.value);
+        ApplySoundOn(_soundOn.value);
+        ApplyHapticOn(_hapticOn.value);
+        _soundVolume.onChange.On(ApplyVolume);
+        _soundOn.onChange.On(ApplySoundOn);
+        _hapticOn.onChange.On(ApplyHapticOn);
     }
 
     public void Tick()
     {
         if (_engine.Input.GetKeyDown(Key.M))
         {
-            soundOn.value = !soundOn.value;
+            _soundOn.value = !_soundOn.value;
         }
     }
 
-    private void ApplyVolume(float volume) => _audio.masterVolume = float.IsNaN(volume) ? soundVolume.defaultValue : volume;
+    // A hand-edited preference file could hold a volume that is no number; anything else the layer holds in [0, 1].
+    private void ApplyVolume(float volume) => _audio.masterVolume = float.IsNaN(volume) ? _soundVolume.defaultValue : volume;
 
     private void ApplySoundOn(bool on) => _audio.muted = !on;
 
-    private void ApplyHapticOn(bool on) => haptics.enabled = on;
+    private void ApplyHapticOn(bool on) => _haptics.enabled = on;
 }

@@ -30,8 +30,8 @@ public sealed class KeyboardFinger : Component, IUpdate
     /// <summary>The virtual finger's pointer id, clear of the mouse's and of the touches'.</summary>
     public const int PointerId = 100;
 
-    /// <summary>Sideways speed of the steering finger, in screen widths per second.</summary>
-    public float steerSpeed = 2f;
+    /// <summary>Sideways speed of the steering finger, in screen widths per second (with a drag across the screen worth 8 m of steering, about 5 m a second).</summary>
+    public float steerSpeed = 0.6f;
 
     /// <summary>How far down a swipe goes, in screen pixels (the squat needs more than 30).</summary>
     public float swipeDistance = 60f;
