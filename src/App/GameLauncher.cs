@@ -113,6 +113,8 @@ public static class GameLauncher
             ScreenshotPath = options.Screenshot,
             DrawPasses = CreateDrawPasses(),
             BeforeLaterFrames = steppedClock is null ? null : steppedClock.AdvanceFrame,
+            RememberPlacement = true,
+            KeepSize = options.SizeGiven,
         }).Run();
 
     /// <summary>The layers drawn over the 3D scene, bottom first.</summary>

@@ -38,6 +38,9 @@ public sealed class LaunchOptions
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether the size was given, so that it wins over the window's remembered one.</summary>
+    public bool SizeGiven { get; private set; }
+
     private static readonly LaunchOption[] Table =
     [
         LaunchOption.Flag("--headless", "run without a window", o => o.Headless = true),
@@ -50,7 +53,7 @@ public sealed class LaunchOptions
         LaunchOption.Number("--seed", "seed the random generator", int.MinValue, (o, n) => o.Seed = n),
         LaunchOption.Folder("--data-dir", "where preferences are kept", (o, d) => o.DataDir = d),
         LaunchOption.Text("--input", "FILE", "replay a JSON input script", (o, f) => o.InputFile = f),
-        LaunchOption.Value<(int Width, int Height)>("--size", "WxH", "window or virtual screen size in pixels (default 540x960)", ReadSize, (o, s) => (o.Width, o.Height) = s),
+        LaunchOption.Value<(int Width, int Height)>("--size", "WxH", "window or virtual screen size in pixels (default 540x960)", ReadSize, (o, s) => (o.Width, o.Height, o.SizeGiven) = (s.Width, s.Height, true)),
         LaunchOption.Text("--scene", "NAME", "start in another registered scene", (o, s) => o.Scene = s),
     ];
 

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Raylib_cs;
@@ -14,7 +15,8 @@ namespace Platform.Desktop;
 /// or the frame count is reached; every native call stays on that thread. ESC does not close the
 /// window (the game decides what it means); F11 toggles borderless full screen. Call
 /// <see cref="DisplayGuard.IsDisplayAvailable"/> first: without a display the native library
-/// crashes the process.
+/// crashes the process. While the window is open the engine's sounds play on the audio device
+/// (<see cref="RaylibAudioBackend"/>) when one opens, and the window's focus is fed to the input.
 /// </remarks>
 public sealed class DesktopHost
 {
@@ -23,6 +25,7 @@ public sealed class DesktopHost
     private readonly List<IDesktopDrawPass> _passes;
     private readonly WorldProjector _projector = new();
     private readonly DesktopInput _input = new();
+    private WindowPlacement? _lastWindowed;
 
     public DesktopHost(Engine engine, DesktopHostOptions options)
     {
@@ -36,9 +39,16 @@ public sealed class DesktopHost
     {
         OpenWindow();
         SceneRenderer? renderer = null;
+        RaylibAudioBackend? audio = null;
         var loadedPasses = new List<IDesktopDrawPass>();
         try
         {
+            audio = RaylibAudioBackend.TryOpen(_engine.Log);
+            if (audio is not null)
+            {
+                AudioLayer.Of(_engine).backend = audio;
+            }
+
             // Inside the try: a shader that does not compile must still close the window.
             renderer = new SceneRenderer();
             foreach (var pass in _passes)
@@ -58,6 +68,8 @@ public sealed class DesktopHost
 
             renderer?.Dispose();
             _input.Dispose();
+            CloseAudio(audio);
+            SavePlacement();
             CloseWindow();
         }
     }
@@ -70,11 +82,81 @@ public sealed class DesktopHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        var saved = _options.RememberPlacement ? WindowPlacementFile.Load(PlacementPath, _engine.Log) : null;
+        if (saved is { } size && !_options.KeepSize)
+        {
+            _engine.Screen.Resize(size.width, size.height);
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
         InitWindow(_engine.Screen.width, _engine.Screen.height, _options.Title);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(_engine.targetFrameRate);
+        if (saved is { } placement)
+        {
+            RestorePosition(placement with { width = _engine.Screen.width, height = _engine.Screen.height });
+        }
+    }
+
+    private string PlacementPath => Path.Combine(_engine.DataDirectory, WindowPlacementFile.FileName);
+
+    /// <summary>Puts the window back where it was, if that is still on a monitor; otherwise it stays where the window system put it.</summary>
+    private static void RestorePosition(WindowPlacement saved)
+    {
+        var monitors = new MonitorArea[GetMonitorCount()];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i));
+        }
+
+        if (saved.PlaceOn(monitors) is not { } placement)
+        {
+            return;
+        }
+
+        if (placement.width != saved.width || placement.height != saved.height)
+        {
+            SetWindowSize(placement.width, placement.height);
+        }
+
+        SetWindowPosition(placement.x, placement.y);
+    }
+
+    /// <summary>Notes the window's placement while it is a plain window, so that full screen is not what gets remembered.</summary>
+    private void NotePlacement()
+    {
+        if (_options.RememberPlacement && !IsWindowState(ConfigFlags.BorderlessWindowMode) && !IsWindowFullscreen() && !IsWindowMinimized())
+        {
+            var at = GetWindowPosition();
+            _lastWindowed = new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    private void SavePlacement()
+    {
+        NotePlacement();
+        if (_lastWindowed is { hasValidSize: true } placement)
+        {
+            WindowPlacementFile.Save(PlacementPath, placement, _engine.Log);
+        }
+    }
+
+    private void CloseAudio(RaylibAudioBackend? audio)
+    {
+        if (audio is null)
+        {
+            return;
+        }
+
+        var layer = AudioLayer.Of(_engine);
+        if (ReferenceEquals(layer.backend, audio))
+        {
+            layer.backend = null;
+        }
+
+        audio.Dispose();
     }
 
     private int RunFrames(SceneRenderer renderer)
@@ -84,6 +166,7 @@ public sealed class DesktopHost
         {
             if (IsKeyPressed(KeyboardKey.F11))
             {
+                NotePlacement();
                 ToggleBorderlessWindowed();
             }
 

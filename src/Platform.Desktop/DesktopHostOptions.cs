@@ -19,4 +19,13 @@ public sealed class DesktopHostOptions
 
     /// <summary>4x multisampling of the window's picture.</summary>
     public bool Msaa { get; init; } = true;
+
+    /// <summary>
+    /// Open the window where it was last closed, at its last size, and remember where it is when it
+    /// closes (<see cref="WindowPlacementFile"/> in the engine's data folder).
+    /// </summary>
+    public bool RememberPlacement { get; init; }
+
+    /// <summary>With <see cref="RememberPlacement"/>, keep the engine's screen size instead of the remembered one (a size asked for at launch).</summary>
+    public bool KeepSize { get; init; }
 }

@@ -8,8 +8,8 @@ using static Raylib_cs.Raylib;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Reads the window's mouse, touch points and keys once per frame and queues the changes on the
-/// engine's input, in pixels from the bottom left. Where the system reports touches, they stand
+/// Reads the window's mouse, touch points, keys and focus once per frame and queues the changes on
+/// the engine's input, in pixels from the bottom left. Where the system reports touches, they stand
 /// in for the mouse (which then only echoes the first touch).
 /// </summary>
 /// <remarks>
@@ -44,8 +44,18 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>Whether every button press and release reaches the game, however short (false: the polled state, once a frame).</summary>
     public bool hasExactButtons => _buttons is not null;
 
+    // Starts unfocused so that a window that opens without the focus (under a virtual display) never reports losing it.
+    private bool _focused;
+
     public void Feed(InputState input, int screenHeight)
     {
+        var focused = IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            input.QueueFocus(focused);
+        }
+
         var touchCount = Math.Min(GetTouchPointCount(), MaxTouches);
         if (touchCount > 0 || _touches.hasTouches)
         {

@@ -1,4 +1,5 @@
 using GameCore.Authoring.UI;
+using GameCore.GameScene.Audio;
 using GameCore.GameScene.GameplayItems;
 using Platform.Container;
 using Platform.Core;
@@ -9,6 +10,7 @@ using ZelmoCore.Game.Settings;
 using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 using ZelmoCoreModules.CheatAndDebug;
 using ZelmoCoreModules.ZelmoCore.Module.Haptic;
+using ZelmoCoreModules.ZelmoCore.Module.Preferences;
 
 namespace GameCore.Authoring;
 
@@ -37,6 +39,8 @@ public static class GameBoot
             new ZelmoCoreProjectInstaller(),
             new LevelCollectorInstaller(),
             new HapticServiceProjectInstaller(),
+            new PlayerSettingsProjectInstaller(),
+            new GameAudioProjectInstaller(),
             new CheatAndDebugProjectInstaller(),
             new BaseSDKsProjectInstaller());
         LevelEndWindowTemplates.Register(engine);

@@ -4,6 +4,7 @@ using GameCore.GameScene.Colors;
 using GameCore.GameScene.UI;
 using GameCore.GameScene.Installers;
 using GameCore.GameScene.Misc;
+using Platform.Audio;
 using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
@@ -56,7 +57,8 @@ public static class GameScene
             scene.CreateObject(nameof(FeverKeys)).AddComponent<FeverKeys>();
         }
 
-        var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam };
+        var audioSource = scene.CreateObject("Audio").AddComponent<AudioSource>();
+        var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam, _audioSource = audioSource };
         Installer[] installers = [Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam), new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
         var container = SceneContext.Install(scene, project, installers).container;
 

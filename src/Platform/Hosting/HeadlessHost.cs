@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
 using Platform.Logging;
@@ -9,7 +10,8 @@ namespace Platform.Hosting;
 /// <summary>
 /// Runs the real engine without a window: a simulated clock advanced by a fixed frame step, a
 /// virtual screen, and scripted input fed through the same input state the window fills.
-/// Tests drive it frame by frame; nothing waits on the wall clock.
+/// Tests drive it frame by frame; nothing waits on the wall clock. Its sounds go to a
+/// <see cref="RecordingAudioBackend"/>, so a test can assert what was played.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -34,11 +36,16 @@ public sealed class HeadlessHost
             ScreenHeight = options.ScreenHeight,
             LogSinks = sinks,
         });
+        Audio = new RecordingAudioBackend(Engine.Time);
+        AudioLayer.Of(Engine).backend = Audio;
     }
 
     public Engine Engine { get; }
 
     public SimulatedClock Clock { get; }
+
+    /// <summary>Every sound the engine played, with its frame, volume and pitch.</summary>
+    public RecordingAudioBackend Audio { get; }
 
     /// <summary>Every line logged so far.</summary>
     public MemoryLogSink LogSink { get; }
@@ -96,6 +103,9 @@ public sealed class HeadlessHost
     public void KeyDown(Key key) => Engine.Input.QueueKey(key, true);
 
     public void KeyUp(Key key) => Engine.Input.QueueKey(key, false);
+
+    /// <summary>Gives the window the focus or takes it away, as of the next frame.</summary>
+    public void SetFocus(bool focused) => Engine.Input.QueueFocus(focused);
 }
 
 public sealed class HeadlessHostOptions

@@ -18,11 +18,21 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
     private readonly Dictionary<int, PointerInput> _pointers = [];
+    private bool? _queuedFocus;
 
     /// <summary>The pointer changes of this frame, in order.</summary>
     public IReadOnlyList<PointerInput> pointerEvents => _frameEvents;
 
+    /// <summary>Whether the window has the keyboard focus (always true headless, unless a test says otherwise).</summary>
+    public bool hasFocus { get; private set; } = true;
+
+    /// <summary>True only in the frame in which the window lost the focus.</summary>
+    public bool focusLost { get; private set; }
+
     public void QueuePointer(PointerInput input) => _queued.Add(input);
+
+    /// <summary>Reports the window's focus; the frame that begins next sees it (the last report of a frame counts).</summary>
+    public void QueueFocus(bool focused) => _queuedFocus = focused;
 
     public void QueueKey(Key key, bool down) => _queuedKeys.Add((key, down));
 
@@ -80,5 +90,12 @@ public sealed class InputState
         }
 
         _queuedKeys.Clear();
+        focusLost = false;
+        if (_queuedFocus is { } focused)
+        {
+            focusLost = hasFocus && !focused;
+            hasFocus = focused;
+            _queuedFocus = null;
+        }
     }
 }

@@ -22,7 +22,7 @@ namespace Platform.Preferences;
 /// <para>Each write reaches the disk before the call returns, as in the store. Not thread-safe:
 /// use it from the engine's thread. Dispose it when the store is no longer used.</para>
 /// </remarks>
-public sealed class EncryptedPreferences : IDisposable
+public sealed class EncryptedPreferences : IPreferences, IDisposable
 {
     /// <summary>The suffix of a preference file moved aside because its values belong to another key.</summary>
     public const string OtherKeySuffix = "other-key";

@@ -20,7 +20,7 @@ namespace Platform.Preferences;
 /// <para>A key holds one value of one type; a read of another type returns the default.
 /// Not thread-safe: use it from the engine's thread.</para>
 /// </remarks>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IPreferences
 {
     public const string FileName = "prefs.json";
 

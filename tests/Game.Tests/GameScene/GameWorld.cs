@@ -25,7 +25,8 @@ internal sealed class GameWorld : IDisposable
     public const float CentreX = 270f;
     public const float CentreY = 480f;
 
-    private readonly string _data = Directory.CreateTempSubdirectory("ironlane-game-").FullName;
+    private readonly string _data;
+    private readonly bool _ownsData;
     private readonly string? _content;
 
     /// <param name="configure">Changes to the shipped game settings, served to this engine only.</param>
@@ -33,13 +34,19 @@ internal sealed class GameWorld : IDisposable
     /// <param name="sceneInstallers">Installers the game scene runs after its own, made for every load.</param>
     /// <param name="debugKeys">Whether the game runs with its debugging keys (and the fever meter they show).</param>
     /// <param name="screen">The virtual screen's size in pixels; 540 × 960 when not given.</param>
+    /// <param name="dataDirectory">A data folder of the test's own, kept after the world (a later world on it is the next launch); by default a fresh one, deleted with the world.</param>
+    /// <param name="framesPerSecond">The headless host's frame rate.</param>
     public GameWorld(
         Action<GameCoreSettings>? configure = null,
         IReadOnlyDictionary<string, string>? levels = null,
         Func<IEnumerable<Installer>>? sceneInstallers = null,
         bool debugKeys = false,
-        (int width, int height)? screen = null)
+        (int width, int height)? screen = null,
+        string? dataDirectory = null,
+        int framesPerSecond = 60)
     {
+        _ownsData = dataDirectory is null;
+        _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
         if (levels is not null)
         {
             _content = CopyOfShippedContent();
@@ -53,7 +60,7 @@ internal sealed class GameWorld : IDisposable
         }
 
         var (width, height) = screen ?? (540, 960);
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot, ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot, ScreenWidth = width, ScreenHeight = height, FramesPerSecond = framesPerSecond });
         if (configure is not null)
         {
             var settings = Engine.Assets.Load<GameCoreSettings>(SettingsCache.PathOf(typeof(GameCoreSettings)))!;
@@ -140,7 +147,11 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(_data, recursive: true);
+        if (_ownsData)
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+
         if (_content is not null)
         {
             Directory.Delete(_content, recursive: true);

@@ -1,5 +1,8 @@
 using GameCore.Authoring.UI;
+using GameCore.GameScene.Audio;
 using GameCore.GameScene.Misc;
+using GameCore.GameScene.UI;
+using Platform.Audio;
 using Platform.Container;
 using Platform.Core;
 using Platform.Hosting;
@@ -16,14 +19,16 @@ using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCore.Game.Settings;
 using ZelmoCore.Game.States;
 using ZelmoCore.Game.Views.UI.Windows;
+using ZelmoCoreModules.ZelmoCore.Module.Haptic;
+using ZelmoCoreModules.ZelmoCore.Module.Preferences;
 using ZelmoSignals;
 
 namespace Game.Tests.Windows;
 
 /// <summary>
 /// A headless "GameScene" holding the game's real interface (built by <see cref="GameSceneUi"/>),
-/// a level, the joystick and the level end window controller, bound the way the game scene binds
-/// them. The screen is 540 × 960, so the canvas scale is 0.5.
+/// a level, the joystick, the pause, the sound player and the level end window controller, bound
+/// the way the game scene binds them. The screen is 540 × 960, so the canvas scale is 0.5.
 /// </summary>
 internal sealed class UiScene : IDisposable
 {
@@ -56,7 +61,7 @@ internal sealed class UiScene : IDisposable
         _prefs = EncryptedPreferences.Open(new PreferenceStore(_folder));
         LevelNum = new LevelNumSV(_prefs) { value = levelNumber };
         PrevWin = new LevelPrevPlayedIndexWinSV(_prefs);
-        Project = ProjectContext.Create(Engine, new ZelmoCoreProjectInstaller());
+        Project = ProjectContext.Create(Engine, new ZelmoCoreProjectInstaller(), new HapticServiceProjectInstaller(), new PlayerSettingsProjectInstaller(), new GameAudioProjectInstaller());
         LevelEndWindowTemplates.Register(Engine);
         Engine.Scenes.Register(GCStr.GameScene, BuildScene);
         Engine.Scenes.LoadNow(GCStr.GameScene);
@@ -126,6 +131,7 @@ internal sealed class UiScene : IDisposable
     {
         var ui = GameSceneUi.Build(scene);
         var level = scene.CreateObject("Level").AddComponent<Level>();
+        var audioSource = scene.CreateObject("Audio").AddComponent<AudioSource>();
         _build?.Invoke(scene);
         Ui = ui;
         Level = level;
@@ -144,6 +150,9 @@ internal sealed class UiScene : IDisposable
                 c.BindInterfacesAndSelfTo<SoftCurrencyController>().AsSingle().NonLazy();
             }
 
+            c.BindInstance(audioSource);
+            c.Bind<GameSounds>().AsSingle();
+            c.BindInterfacesAndSelfTo<GamePause>().AsSingle().NonLazy();
             c.BindInterfacesAndSelfTo<JoystickController>().AsSingle().NonLazy();
             c.BindInterfacesAndSelfTo<JoystickPresenter>().AsSingle().NonLazy();
             c.BindInterfacesAndSelfTo<LevelEndWindowController>().AsSingle().NonLazy();

@@ -16,16 +16,17 @@ namespace GameCore.Authoring.UI;
 
 /// <summary>
 /// Builds the game scene's interface: the event system and one canvas holding, bottom to top, the
-/// full-screen input catcher, the joystick, the hand cursor, the drag hint, the level start
-/// window, the gameplay menu, the heads-up display (gems and level progress), the fever meter when
-/// asked for, the container of the level end windows and the fade overlay.
+/// full-screen input catcher (with the keys' virtual finger), the joystick, the hand cursor, the
+/// drag hint, the level start window, the gameplay menu, the heads-up display (gems and level
+/// progress), the fever meter when asked for, the container of the level end windows, the pause
+/// card and the fade overlay; the hints take the screen one at a time (<see cref="HintTurns"/>).
 /// </summary>
 /// <remarks>
 /// Call it from the scene's builder before the scene container is installed, so that the
 /// container injects the interface with the rest of the scene; then bind what it returns
 /// (<see cref="GameSceneUiObjects.Bind"/>). Above the catcher only the restart button, the level
-/// end windows and the overlay (while it covers the screen) take pointers, so every other tap
-/// reaches the catcher. The level end windows are templates: <see cref="LevelEndWindowTemplates.Register"/>.
+/// end windows, the pause card (while the game is paused) and the overlay (while it covers the
+/// screen) take pointers, so every other tap reaches the catcher. The level end windows are templates: <see cref="LevelEndWindowTemplates.Register"/>.
 /// </remarks>
 public static class GameSceneUi
 {
@@ -44,13 +45,17 @@ public static class GameSceneUi
 
         var catcher = BuildEventCatcher(root);
         var joystick = BuildJoystick(root);
-        BuildHandCursor(root);
-        BuildDragHint(root);
+        var turns = scene.CreateObject(nameof(HintTurns), root).AddComponent<HintTurns>();
+        turns._handCursorGate = BuildHandCursor(root);
+        var dragHint = BuildDragHint(root, out var dragHintGate);
         var startWindow = StartWindowTemplate.Build(root);
-        GameplayMenuTemplate.Build(root);
+        var menu = GameplayMenuTemplate.Build(root, out var menuHintGate);
+        turns._dragHintGates = [dragHintGate, menuHintGate];
+        turns._dragHints = [dragHint, menu._hintInfinity.sceneObject];
         var (progress, gems) = HudTemplate.Build(root);
         IFeverView[] feverViews = feverMeter ? [FeverMeterTemplate.Build(root)] : [];
         var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
+        PauseWindowTemplate.Build(root);
         var overlay = BuildOverlay(root);
         return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews);
     }
@@ -59,8 +64,12 @@ public static class GameSceneUi
     {
         var obj = Stretch(root, "EventCatcher");
         obj.AddComponent<Image>().color = Color.clear;
+        obj.AddComponent<KeyboardFinger>();
         return obj.AddComponent<EventCatcher>();
     }
+
+    /// <summary>A full-screen group that shows or hides one hint in its turn.</summary>
+    private static CanvasGroup Gate(Transform root, string name) => Stretch(root, name).AddComponent<CanvasGroup>();
 
     /// <summary>The base ring and the knob, in screen pixels like the joystick's radius (the view cancels the canvas scale).</summary>
     private static JoystickView BuildJoystick(Transform root)
@@ -79,22 +88,25 @@ public static class GameSceneUi
         return view;
     }
 
-    /// <summary>The hand at the bottom that repeats the player's drag, with touch rings under its fingertip.</summary>
-    private static void BuildHandCursor(Transform root)
+    /// <summary>The hand at the bottom that repeats the player's drag, with touch rings under its fingertip; returns its gate.</summary>
+    private static CanvasGroup BuildHandCursor(Transform root)
     {
-        var obj = Element(root, "HandCursor", new Vector2(0.5f, 0f), new Vector2(160f), new Vector2(0f, 300f));
+        var gate = Gate(root, "HandCursorGate");
+        var obj = Element(gate.transform, "HandCursor", new Vector2(0.5f, 0f), new Vector2(160f), new Vector2(0f, 300f));
         var repeater = obj.AddComponent<TouchInputRepeater>();
         var circles = Element(obj.transform, "Circles", Centre, new Vector2(160f), Vector2.Zero);
         repeater._circles = circles.AddComponent<CanvasGroup>();
         Circle(circles.transform, "Outer", 150f, Vector2.Zero, UiPalette.Paper.WithAlpha(0.25f));
         Circle(circles.transform, "Inner", 86f, Vector2.Zero, UiPalette.Paper.WithAlpha(0.45f));
         repeater._hand = Hand(obj.transform, "Hand", Centre, Vector2.Zero).transform;
+        return gate;
     }
 
-    /// <summary>"Drag to steer", swinging gently from side to side, shown when the run starts.</summary>
-    private static void BuildDragHint(Transform root)
+    /// <summary>"Drag to steer", swinging gently from side to side, shown when the run starts; returns the hint's object.</summary>
+    private static SceneObject BuildDragHint(Transform root, out CanvasGroup gate)
     {
-        var obj = Element(root, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 560f));
+        gate = Gate(root, "DragHintGate");
+        var obj = Element(gate.transform, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 560f));
         obj.AddComponent<CanvasGroup>();
         obj.AddComponent<ControlHintDrag>()._activateOnState = GCStr.Play;
         var swing = Element(obj.transform, "Swing", Centre, new Vector2(900f, 120f), Vector2.Zero);
@@ -102,6 +114,7 @@ public static class GameSceneUi
         motion.amplitude = new Vector2(36f, 0f);
         motion.period = 1.6f;
         ShadowedLabel(swing.transform, "Label", Centre, new Vector2(900f, 120f), Vector2.Zero, "\u00AB  DRAG TO STEER  \u00BB", 66f, UiPalette.Paper, 6f, 5f);
+        return obj;
     }
 
     private static SimpleBlackoutTO BuildOverlay(Transform root)

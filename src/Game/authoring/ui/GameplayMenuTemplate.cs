@@ -15,14 +15,18 @@ internal static class GameplayMenuTemplate
     /// <summary>Half the width and height of the hint's figure of eight.</summary>
     private static readonly Vector2 HintPath = new(210f, 80f);
 
-    public static GameCoreGameplayMenuWindow Build(Transform root)
+    /// <param name="root">The canvas.</param>
+    /// <param name="hintGate">A group over the drag hint alone, for showing it only in its turn.</param>
+    public static GameCoreGameplayMenuWindow Build(Transform root, out CanvasGroup hintGate)
     {
         var obj = Stretch(root, "GameplayMenu");
         var group = obj.AddComponent<CanvasGroup>();
         var menu = obj.AddComponent<GameCoreGameplayMenuWindow>();
         menu._group = group;
         menu._btnRestart = BuildRestartButton(obj.transform);
-        menu._hintInfinity = BuildHintInfinity(obj.transform);
+        var gate = Stretch(obj.transform, "HintGate");
+        hintGate = gate.AddComponent<CanvasGroup>();
+        menu._hintInfinity = BuildHintInfinity(gate.transform);
         return menu;
     }
 
@@ -43,7 +47,7 @@ internal static class GameplayMenuTemplate
         var end = 0.8f * MathF.Tau;
         var head = new Vector2(MathF.Sin(end), MathF.Cos(end)) * 31f;
         Circle(obj.transform, "Head", 26f, head, UiPalette.Ink);
-        return obj.AddComponent<Button>();
+        return TickingButton(obj);
     }
 
     /// <summary>The figure of eight drawn in dots, with a pulsing hand going round it.</summary>

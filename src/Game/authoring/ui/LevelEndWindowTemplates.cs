@@ -84,19 +84,7 @@ public static class LevelEndWindowTemplates
     }
 
     /// <summary>A white card with a soft shadow and a header band in the window's colour.</summary>
-    private static Transform BuildCard(Transform parent, Look look)
-    {
-        var card = Element(parent, "Card", Centre, CardSize, Vector2.Zero).transform;
-        Panel(card, "Shadow", CardSize, new Vector2(0f, -22f), UiPalette.Shadow, 80f);
-        Panel(card, "Body", CardSize, Vector2.Zero, UiPalette.Paper, 80f);
-        const float header = 250f;
-        var headerY = (CardSize.Y - header) * 0.5f;
-        Panel(card, "Header", new Vector2(CardSize.X, header), new Vector2(0f, headerY), look.Accent, 80f);
-
-        // Squares the header's lower corners where it meets the card's body.
-        Panel(card, "HeaderBase", new Vector2(CardSize.X, header * 0.5f), new Vector2(0f, headerY - (header * 0.25f)), look.Accent, 0f);
-        return card;
-    }
+    private static Transform BuildCard(Transform parent, Look look) => HeaderCard(parent, CardSize, 250f, look.Accent);
 
     /// <summary>A disc in a pale ring of the window's colour with a barbell on it, and confetti round a win.</summary>
     private static Transform BuildBadge(Transform parent, Look look)

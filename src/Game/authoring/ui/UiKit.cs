@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameCore.GameScene.Audio;
 using GameCore.GameScene.UI;
 using Platform.Core;
 using Platform.UI;
@@ -63,6 +64,31 @@ internal static class UiKit
         var rim = size + new Vector2(2f * rimWidth);
         Panel(parent, "Rim", rim, position, UiPalette.Paper.WithAlpha(0.5f), rim.Y / 2f);
         Panel(parent, "Glass", size, position, UiPalette.Glass, size.Y / 2f);
+    }
+
+    /// <summary>
+    /// A white rounded card centred on its parent, with a soft shadow and a band of <paramref name="accent"/>
+    /// <paramref name="header"/> reference pixels high across its top.
+    /// </summary>
+    public static Transform HeaderCard(Transform parent, Vector2 size, float header, Color accent)
+    {
+        var card = Element(parent, "Card", Centre, size, Vector2.Zero).transform;
+        Panel(card, "Shadow", size, new Vector2(0f, -22f), UiPalette.Shadow, 80f);
+        Panel(card, "Body", size, Vector2.Zero, UiPalette.Paper, 80f);
+        var headerY = (size.Y - header) * 0.5f;
+        Panel(card, "Header", new Vector2(size.X, header), new Vector2(0f, headerY), accent, 80f);
+
+        // Squares the header's lower corners where it meets the card's body.
+        Panel(card, "HeaderBase", new Vector2(size.X, header * 0.5f), new Vector2(0f, headerY - (header * 0.25f)), accent, 0f);
+        return card;
+    }
+
+    /// <summary>Makes <paramref name="obj"/> a button that ticks when clicked; its graphics that catch pointers are its click area.</summary>
+    public static Button TickingButton(SceneObject obj)
+    {
+        var button = obj.AddComponent<Button>();
+        obj.AddComponent<ButtonSound>();
+        return button;
     }
 
     /// <summary>A label that lets pointers through.</summary>

@@ -3,10 +3,13 @@ using ZelmoCore.Tools.Extensions;
 
 namespace ZelmoCore.Game.Saveables.Prefs;
 
-/// <summary>A saved bool, stored as an enciphered int: 1 for true, 0 for false; any number above 0 reads as true.</summary>
+/// <summary>
+/// A saved bool, stored as an int: 1 for true, 0 for false; any number above 0 reads as true.
+/// Enciphered when given the enciphered layer (the player's progress), plain in the plain store.
+/// </summary>
 public abstract class BoolSaveableValuePrefs : SaveableValuePrefs<bool>
 {
-    protected BoolSaveableValuePrefs(EncryptedPreferences prefs)
+    protected BoolSaveableValuePrefs(IPreferences prefs)
         : base(prefs)
     {
     }

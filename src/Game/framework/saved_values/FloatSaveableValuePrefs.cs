@@ -2,10 +2,10 @@ using Platform.Preferences;
 
 namespace ZelmoCore.Game.Saveables.Prefs;
 
-/// <summary>A saved float, stored as an enciphered float.</summary>
+/// <summary>A saved float, stored as a float: enciphered when given the enciphered layer, plain in the plain store.</summary>
 public abstract class FloatSaveableValuePrefs : SaveableValuePrefs<float>
 {
-    protected FloatSaveableValuePrefs(EncryptedPreferences prefs)
+    protected FloatSaveableValuePrefs(IPreferences prefs)
         : base(prefs)
     {
     }

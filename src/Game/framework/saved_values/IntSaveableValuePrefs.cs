@@ -2,10 +2,10 @@ using Platform.Preferences;
 
 namespace ZelmoCore.Game.Saveables.Prefs;
 
-/// <summary>A saved int, stored as an enciphered int.</summary>
+/// <summary>A saved int, stored as an int: enciphered when given the enciphered layer, plain in the plain store.</summary>
 public abstract class IntSaveableValuePrefs : SaveableValuePrefs<int>
 {
-    protected IntSaveableValuePrefs(EncryptedPreferences prefs)
+    protected IntSaveableValuePrefs(IPreferences prefs)
         : base(prefs)
     {
     }

@@ -22,7 +22,7 @@ public abstract class SaveableValuePrefs<T> : ISavable<T>
     /// <summary>The value in memory; authoritative while the application runs.</summary>
     protected T _value = default!;
 
-    protected SaveableValuePrefs(EncryptedPreferences prefs)
+    protected SaveableValuePrefs(IPreferences prefs)
     {
         this.prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
         Load();
@@ -45,8 +45,8 @@ public abstract class SaveableValuePrefs<T> : ISavable<T>
     /// <summary>The value while the store holds none under <see cref="key"/>.</summary>
     public abstract T defaultValue { get; }
 
-    /// <summary>The enciphered store the value lives in.</summary>
-    protected EncryptedPreferences prefs { get; }
+    /// <summary>The store the value lives in: the enciphered layer for the player's progress, the plain store for the player's settings.</summary>
+    protected IPreferences prefs { get; }
 
     /// <summary>Writes the value in memory under <see cref="key"/>.</summary>
     public virtual void Save() => SetValue();

@@ -2,10 +2,10 @@ using Platform.Preferences;
 
 namespace ZelmoCore.Game.Saveables.Prefs;
 
-/// <summary>A saved string, stored as an enciphered string.</summary>
+/// <summary>A saved string, stored as a string: enciphered when given the enciphered layer, plain in the plain store.</summary>
 public abstract class StringSaveableValuePrefs : SaveableValuePrefs<string>
 {
-    protected StringSaveableValuePrefs(EncryptedPreferences prefs)
+    protected StringSaveableValuePrefs(IPreferences prefs)
         : base(prefs)
     {
     }

@@ -1,5 +1,8 @@
+using GameCore.GameScene.Audio;
 using GameCore.GameScene.Misc;
 using GameCore.GameScene.States;
+using GameCore.GameScene.UI;
+using Platform.Audio;
 using Platform.Container;
 using Platform.Rendering;
 using ZelmoCore.Game.Controllers;
@@ -9,7 +12,7 @@ using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 
 namespace GameCore.GameScene.Installers;
 
-/// <summary>The game scene's main installer: the framework's scene bindings, the chosen level, the camera, the states and the joystick.</summary>
+/// <summary>The game scene's main installer: the framework's scene bindings, the chosen level, the camera, the sound player, the states and the joystick.</summary>
 public sealed class GameSceneInstaller : ZelmoCoreSceneInstaller
 {
     /// <summary>Injected before the installer runs.</summary>
@@ -18,6 +21,9 @@ public sealed class GameSceneInstaller : ZelmoCoreSceneInstaller
 
     /// <summary>The main virtual camera, bound with the id <see cref="GCStr.Main"/> when set.</summary>
     public VirtualCamera? _mainVCam;
+
+    /// <summary>The scene's sound player, bound with the game's sounds over it when set.</summary>
+    public AudioSource? _audioSource;
 
     public override string currSceneName => GCStr.GameScene;
 
@@ -30,7 +36,14 @@ public sealed class GameSceneInstaller : ZelmoCoreSceneInstaller
             container.BindInstance(_mainVCam).WithId(GCStr.Main);
         }
 
-        // The scene's sound player binds here once the game has audio; there is none yet.
+        if (_audioSource is not null)
+        {
+            container.BindInstance(_audioSource);
+            container.Bind<GameSounds>().AsSingle();
+            container.BindInterfacesAndSelfTo<GameSoundCues>().AsSingle().NonLazy();
+        }
+
+        container.BindInterfacesAndSelfTo<GamePause>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<GameSceneStateHandler>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<GameSceneState>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<JoystickController>().AsSingle().NonLazy();

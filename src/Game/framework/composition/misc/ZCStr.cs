@@ -15,6 +15,15 @@ public class ZCStr
     /// <summary>Saved-value key of the soft currency balance.</summary>
     public const string SoftCurrencyAmount = "SoftCurrencyAmount";
 
+    /// <summary>Saved-value key of the player's master volume (plain).</summary>
+    public const string SoundVolume = "SoundVolume";
+
+    /// <summary>Saved-value key of the sound's on/off switch (plain).</summary>
+    public const string SoundOn = "SoundOn";
+
+    /// <summary>Saved-value key of the haptics' on/off switch (plain).</summary>
+    public const string HapticOn = "HapticOn";
+
     /// <summary>Resource folder and scene group of the pooled effects.</summary>
     public const string VFX = "VFX";
 

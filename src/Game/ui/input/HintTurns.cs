@@ -1,0 +1,95 @@
+using Platform.Container;
+using Platform.Core;
+using Platform.UI;
+using ZelmoCore.Game.API;
+using ZelmoCore.Game.Misc;
+using ZelmoCore.Game.Views;
+
+namespace GameCore.GameScene.UI;
+
+/// <summary>
+/// Keeps one hint on the screen at a time, in turn: the start window's call to play until the
+/// window has faded out; then the drag hints, until the player's first drag has faded them away;
+/// then the hand cursor that repeats the player's drags. The hints of a turn show through canvas
+/// groups over them (their gates), which open once the turns before it have ended and stay shut
+/// otherwise; the hints themselves come and go by their own rules.
+/// </summary>
+/// <remarks>
+/// The start window's turn ends with its hide-complete; the drag hints' turn when every one of
+/// them has been destroyed, which each does after the first drag. Gates fade on the real clock,
+/// like the hints' own motions.
+/// </remarks>
+public sealed class HintTurns : CoreView, IUpdate
+{
+    /// <summary>Seconds for a gate to open.</summary>
+    public const float FadeDuration = 0.25f;
+
+    /// <summary>The gates over the drag hints.</summary>
+    public List<CanvasGroup> _dragHintGates = [];
+
+    /// <summary>The drag hints' objects: their turn lasts until all are destroyed.</summary>
+    public List<SceneObject> _dragHints = [];
+
+    /// <summary>The gate over the hand cursor.</summary>
+    public CanvasGroup _handCursorGate = null!;
+
+    private bool _startWindowGone;
+
+    /// <summary>Whether every drag hint has gone.</summary>
+    public bool dragHintsGone
+    {
+        get
+        {
+            foreach (var hint in _dragHints)
+            {
+                if (!hint.isDestroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    [Inject]
+    public void Construct()
+    {
+        foreach (var gate in _dragHintGates)
+        {
+            gate.alpha = 0f;
+        }
+
+        _handCursorGate.alpha = 0f;
+        hub.Get<ZCSgnl.IUIWindowSignals.HideComplete>().On(OnWindowHidden).OffWhen(() => isDestroyed, late: false);
+    }
+
+    public void Update()
+    {
+        var step = engine.Time.unscaledDeltaTime / FadeDuration;
+        var dragGone = dragHintsGone;
+        foreach (var gate in _dragHintGates)
+        {
+            Fade(gate, _startWindowGone && !dragGone, step);
+        }
+
+        Fade(_handCursorGate, _startWindowGone && dragGone, step);
+    }
+
+    private static void Fade(CanvasGroup gate, bool open, float step)
+    {
+        var target = open ? 1f : 0f;
+        if (gate.alpha != target)
+        {
+            gate.alpha = gate.alpha < target ? Math.Min(target, gate.alpha + step) : Math.Max(target, gate.alpha - step);
+        }
+    }
+
+    private void OnWindowHidden(IUIWindow window)
+    {
+        if (window is ILevelStartWindow)
+        {
+            _startWindowGone = true;
+        }
+    }
+}
