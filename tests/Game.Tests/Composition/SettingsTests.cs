@@ -103,21 +103,27 @@ public class SettingsTests
     [InlineData("JoystickSettings", """{ "origin": [0, 0] }""", "at $.origin: [0, 0] is out of range: expected a direction, not zero.")]
     [InlineData("JoystickSettings", """{ "radius": 0 }""", "at $.radius: 0 is out of range: expected from 1 to 2000 pixels.")]
     [InlineData("JoystickSettings", """{ "angleMinMax": [90, -90] }""", "at $.angleMinMax: [90, -90] is out of range: expected a [min, max] pair")]
+    [InlineData("PlatesSettings", """{ "maxOnBarSide": 0 }""", "at $.maxOnBarSide: 0 is out of range: expected from 1 to 20 plates.")]
+    [InlineData("PlatesSettings", """{ "plateTemplates": [{ "weight": 5 }, { "weight": 10, "diameter": 30 }] }""", "at $.plateTemplates[1].diameter: 30 is out of range: expected from 0.05 to 3 metres.")]
+    [InlineData("FeverSettings", """{ "coolingTime": 0 }""", "at $.coolingTime: 0 is out of range: expected from 0.01 to 60 seconds.")]
+    [InlineData("MaterialSettings", """{ "levelColors": [{ "name": "day", "fogStart": -1 }] }""", "at $.levelColors[0].fogStart: -1 is out of range: expected from 0 to 10000 metres.")]
     public void Project_start_up_stops_on_a_settings_value_out_of_its_range_and_names_file_field_value_and_range(string settingsClass, string json, string expected)
     {
-        using var content = new TempContent();
-        foreach (var shipped in Directory.GetFiles(Path.Combine(AssetStore.DefaultRoot, "Settings")))
-        {
-            content.Write($"Settings/{Path.GetFileNameWithoutExtension(shipped)}", File.ReadAllText(shipped));
-        }
-
-        content.Write($"Settings/{settingsClass}", json);
-        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
-
-        var error = Assert.Throws<SettingsAssetsException>(() => ProjectContext.Create(host.Engine, new ZelmoCoreProjectInstaller()));
+        var error = StartWithShippedSettingsBut(settingsClass, json);
 
         Assert.Contains($"content/Settings/{settingsClass}.json: {expected}", error.Message, StringComparison.Ordinal);
         Assert.Single(error.Message.Split(Environment.NewLine), line => line.Contains("out of range", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("FeverSettings", """{ "amountMin": 1, "amountMax": 1 }""", "at $.amountMax: must be above amountMin (1), not 1.")]
+    [InlineData("MaterialSettings", """{ "levelColors": [{ "name": "day" }, { "name": "dusk", "fogStart": 90, "fogEnd": 30 }] }""", "at $.levelColors[1].fogEnd: must not be below fogStart (90), not 30.")]
+    [InlineData("PlatesSettings", """{ "plateTemplates": [{ "weight": 5 }, { "weight": 10 }, { "weight": 5 }] }""", "at $.plateTemplates[2].weight: another kind already weighs 5; every kind needs a weight of its own.")]
+    public void Project_start_up_stops_on_settings_fields_that_break_a_relation_between_them(string settingsClass, string json, string expected)
+    {
+        var error = StartWithShippedSettingsBut(settingsClass, json);
+
+        Assert.Contains($"content/Settings/{settingsClass}.json: {expected}", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -129,5 +135,19 @@ public class SettingsTests
         SettingsCheck.RequireAll(assets, classes);
 
         Assert.Contains(typeof(GameCoreSettings), classes);
+    }
+
+    /// <summary>Starts a project on the shipped settings with <paramref name="settingsClass"/>'s file replaced by <paramref name="json"/>; returns the refusal.</summary>
+    private static SettingsAssetsException StartWithShippedSettingsBut(string settingsClass, string json)
+    {
+        using var content = new TempContent();
+        foreach (var shipped in Directory.GetFiles(Path.Combine(AssetStore.DefaultRoot, "Settings")))
+        {
+            content.Write($"Settings/{Path.GetFileNameWithoutExtension(shipped)}", File.ReadAllText(shipped));
+        }
+
+        content.Write($"Settings/{settingsClass}", json);
+        var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        return Assert.Throws<SettingsAssetsException>(() => ProjectContext.Create(host.Engine, new ZelmoCoreProjectInstaller()));
     }
 }

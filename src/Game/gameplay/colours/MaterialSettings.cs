@@ -17,9 +17,10 @@ public sealed class MaterialSettings : Settings<MaterialSettings>
     public string Names() => string.Join(", ", levelColors.Select(s => s.name));
 
     /// <summary>One colour scheme.</summary>
-    public sealed class LevelColors
+    public sealed class LevelColors : ISettingsRelations
     {
         /// <summary>The name a level file gives as its look's "scheme".</summary>
+        [NotBlank]
         public string name = string.Empty;
 
         /// <summary>The sky, from the top of the screen to the horizon.</summary>
@@ -29,19 +30,30 @@ public sealed class MaterialSettings : Settings<MaterialSettings>
         public Color fogColors = Color.white;
 
         /// <summary>Where the fog begins and where it hides everything, in metres from the camera; none keeps the scene's.</summary>
+        [ValidRange(0, 10000, "metres")]
         public float? fogStart;
 
         /// <inheritdoc cref="fogStart"/>
+        [ValidRange(0, 10000, "metres")]
         public float? fogEnd;
 
         /// <summary>The sun's colour and strength, and the light from all sides; none keeps the scene's.</summary>
         public Color? sunColor;
 
         /// <inheritdoc cref="sunColor"/>
+        [ValidRange(0, 4)]
         public float? sunIntensity;
 
         /// <inheritdoc cref="sunColor"/>
         public Color? ambientLight;
+
+        public IEnumerable<(string field, string problem)> BrokenRelations()
+        {
+            if (fogStart > fogEnd)
+            {
+                yield return (nameof(fogEnd), $"must not be below fogStart ({SettingsRuleAttribute.Show(fogStart)}), not {SettingsRuleAttribute.Show(fogEnd)}.");
+            }
+        }
 
         /// <summary>Shows the scheme in <paramref name="look"/>: its sky and fog, and whatever light it gives.</summary>
         public void ApplyTo(SceneLook look)

@@ -5,6 +5,7 @@ using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Resources;
+using ZelmoCore.Game.Settings;
 using ZelmoCore.Tools.LittleHelpers;
 
 namespace GameCore.GameScene.GameplayItems;
@@ -25,12 +26,15 @@ public sealed class PlateTemplate
     private static readonly Material s_hub = new("Plate hub") { color = Color.FromHex("#C9CED6") };
 
     /// <summary>Kilograms.</summary>
+    [ValidRange(1, 1000, "kilograms")]
     public int weight = 5;
 
     /// <summary>Diameter at scale 1, metres.</summary>
+    [ValidRange(0.05, 3, "metres")]
     public float diameter = 0.5f;
 
     /// <summary>Thickness at scale 1, metres.</summary>
+    [ValidRange(0.01, 1, "metres")]
     public float thickness = 0.1f;
 
     /// <summary>The kind's colour, the same wherever a plate of this weight appears.</summary>

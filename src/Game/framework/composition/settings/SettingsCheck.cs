@@ -61,9 +61,10 @@ public static class SettingsCheck
     }
 
     /// <summary>
-    /// Names every value that breaks a rule of its field, and every public field left null (by a
-    /// file's explicit null) that is not declared nullable, looking into the settings' own nested
-    /// records, so the game never meets the value mid-run.
+    /// Names every value that breaks a rule of its field, every public field left null (by a
+    /// file's explicit null) that is not declared nullable, and every relation between fields that
+    /// does not hold (<see cref="ISettingsRelations"/>), looking into the settings' own nested
+    /// records and lists of them, so the game never meets the value mid-run.
     /// </summary>
     private static void AddProblems(object settings, string path, string file, NullabilityInfoContext nullability, List<string> problems)
     {
@@ -91,6 +92,24 @@ public static class SettingsCheck
             else if (field.FieldType.Assembly == settings.GetType().Assembly)
             {
                 AddProblems(value, where, file, nullability, problems);
+            }
+            else if (value is System.Collections.IList list)
+            {
+                for (var i = 0; i < list.Count; i++)
+                {
+                    if (list[i] is { } item && item.GetType().Assembly == settings.GetType().Assembly)
+                    {
+                        AddProblems(item, $"{where}[{i}]", file, nullability, problems);
+                    }
+                }
+            }
+        }
+
+        if (settings is ISettingsRelations related)
+        {
+            foreach (var (field, problem) in related.BrokenRelations())
+            {
+                problems.Add(new AssetFormatException(file, $"{path}.{field}", problem).Message);
             }
         }
     }
