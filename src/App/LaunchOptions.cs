@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.RemoteConfig;
 
 namespace IronLane.App;
 
@@ -31,6 +32,8 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    public string? RemoteConfigUrl { get; private set; }
+
     public const string Usage = """
         Usage: IronLane [options]
           --headless            run without a window
@@ -45,6 +48,7 @@ public sealed class LaunchOptions
           --size WxH            window or virtual screen size in pixels (default 540x960)
           --scene NAME          start in another registered scene
           --help                show this text
+          --remote-config URL   fetch the remote configuration from this http(s) URL
         """;
 
     /// <summary>Parses the arguments; a problem raises <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -89,12 +93,16 @@ public sealed class LaunchOptions
                 case "--scene": options.Scene = Value(); break;
                 case "--size": options.ParseSize(Value()); break;
                 case "--help" or "-h": options.Help = true; break;
+                case "--remote-config": options.RemoteConfigUrl = HttpUrl(Value()); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'.");
             }
         }
 
         return options;
     }
+
+    private static string HttpUrl(string text) =>
+        RemoteConfigClient.TryParseUrl(text, out _) ? text : throw new ArgumentException($"Option --remote-config needs an http or https URL, not '{text}'.");
 
     private void ParseSize(string text)
     {

@@ -4,6 +4,7 @@ using Platform.Core;
 using ZelmoCore.BaseSDKs;
 using ZelmoCore.Game.Installers;
 using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
+using ZelmoCoreModules.AdMobMediator;
 using ZelmoCoreModules.CheatAndDebug;
 using ZelmoCoreModules.ZelmoCore.Module.Haptic;
 
@@ -26,8 +27,9 @@ public static class GameBoot
         DebugOverlay.Build(engine.PersistentScene);
         var project = ProjectContext.Create(
             engine,
-            new ZelmoCoreProjectInstaller(),
+            new ZelmoCoreProjectInstaller { remoteConfigUrl = options.RemoteConfigUrl },
             new LevelCollectorInstaller(),
+            new AdMobMediatorProjectInstaller(),
             new HapticServiceProjectInstaller(),
             new CheatAndDebugProjectInstaller(),
             new BaseSDKsProjectInstaller());

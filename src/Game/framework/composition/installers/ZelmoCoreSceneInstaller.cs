@@ -2,6 +2,7 @@ using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
 using ZelmoCore.Game.Controllers;
+using ZelmoCore.Game.Controllers.Ads;
 using ZelmoCore.Game.Factories;
 using ZelmoCore.Game.Managers;
 using ZelmoCore.Game.Views.UI.Windows;
@@ -34,7 +35,7 @@ public abstract class ZelmoCoreSceneInstaller : Installer
         container.BindInterfacesAndSelfTo<WindowContainer>().FromComponentInHierarchy().AsSingle().NonLazy();
 
         // With the soft currency enabled in the settings, the soft currency controller binds here.
-        // The interstitial ads controller binds here.
+        container.BindInterfacesAndSelfTo<AdsInterstitialController>().AsSingle().NonLazy();
     }
 
     /// <summary>The fever controller: single, to its interfaces and itself, non-lazy.</summary>
