@@ -17,7 +17,8 @@ namespace Platform.RemoteConfig;
 /// (<see cref="fetchCompleted"/>) is raised on the engine's thread in the Update phase of a later
 /// frame, also for a fetch made outside a frame. Fetches run side by side and complete one by one.</para>
 /// <para>The kept copy is sent as If-None-Match; a 304 keeps it, with origin Remote. A good 200
-/// replaces the configuration and the kept copy (written atomically, off the engine's thread).
+/// replaces the configuration and the kept copy (written atomically, off the engine's thread,
+/// before the completion is raised).
 /// Anything else (no answer, another status, no answer within <see cref="RemoteConfigClientOptions.TimeoutSeconds"/>
 /// of the engine's unscaled clock, a body that is not JSON, is over <see cref="MaxBodyBytes"/> or
 /// holds values of the wrong type) leaves the configuration in effect as it was (the kept copy, or
@@ -41,7 +42,7 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
     private readonly RemoteConfigCache _cache;
     private readonly List<Exchange> _waiting = [];
     private readonly List<Task> _running = [];
-    private Task _saving = Task.CompletedTask;
+    private readonly Lock _saving = new();
     private CachedConfig? _kept;
     private bool _disposed;
 
@@ -135,7 +136,7 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
     public Task WhenIdle()
     {
         _running.RemoveAll(static t => t.IsCompleted);
-        return Task.WhenAll([.. _running, _saving]);
+        return Task.WhenAll(_running);
     }
 
     /// <summary>Ends the fetches that ran past the timeout.</summary>
@@ -186,10 +187,17 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
     /// <summary>The request itself, on the thread pool; its outcome goes back to the engine's thread.</summary>
     private async Task RunAsync(HttpClient http, Exchange exchange)
     {
-        if (await ExchangeAsync(http, exchange).ConfigureAwait(false) is { } outcome)
+        if (await ExchangeAsync(http, exchange).ConfigureAwait(false) is not { } outcome)
         {
-            _engine.Post(() => Finish(exchange, outcome));
+            return;
         }
+
+        if (outcome.status == FetchStatus.Success)
+        {
+            Keep(new CachedConfig(_url!.AbsoluteUri, outcome.etag, outcome.document!));
+        }
+
+        _engine.Post(() => Finish(exchange, outcome));
     }
 
     /// <summary>How the exchange went; none when the engine's side ended it (a timeout, the client's disposal).</summary>
@@ -275,7 +283,8 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
         switch (outcome.status)
         {
             case FetchStatus.Success:
-                Accept(new CachedConfig(_url!.AbsoluteUri, outcome.etag, outcome.document!), FetchStatus.Success);
+                _kept = new CachedConfig(_url!.AbsoluteUri, outcome.etag, outcome.document!);
+                Accept(_kept, FetchStatus.Success);
                 break;
             case FetchStatus.NotModified when _kept is not null:
                 Accept(_kept, FetchStatus.NotModified);
@@ -293,12 +302,6 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
     {
         appConfig = copy.document;
         origin = ConfigOrigin.Remote;
-        if (status == FetchStatus.Success)
-        {
-            _kept = copy;
-            SaveInBackground(copy);
-        }
-
         Complete(new RemoteConfigResponse(ConfigOrigin.Remote, status));
     }
 
@@ -313,24 +316,20 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
 
     private void Complete(RemoteConfigResponse response) => fetchCompleted?.Invoke(response);
 
-    /// <summary>Writes the kept copy off the engine's thread, one write after another.</summary>
-    private void SaveInBackground(CachedConfig copy)
+    /// <summary>Writes a good document to disk, on the pool, one write at a time.</summary>
+    private void Keep(CachedConfig copy)
     {
-        _saving = _saving.ContinueWith(
-            _ =>
+        try
+        {
+            lock (_saving)
             {
-                try
-                {
-                    _cache.Save(copy);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    _engine.Post(() => Warn($"Cannot keep the configuration in {_cache.FilePath}: {e.Message}."));
-                }
-            },
-            CancellationToken.None,
-            TaskContinuationOptions.None,
-            TaskScheduler.Default);
+                _cache.Save(copy);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Post(() => Warn($"Cannot keep the configuration in {_cache.FilePath}: {e.Message}."));
+        }
     }
 
     private void Warn(string message) => _engine.Log.Warning(LogPrefix + message);

@@ -1,6 +1,7 @@
 using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
+using ZelmoCore.BaseSDKs;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Controllers.Ads;
 using ZelmoCore.Game.Factories;
@@ -36,6 +37,9 @@ public abstract class ZelmoCoreSceneInstaller : Installer
 
         // With the soft currency enabled in the settings, the soft currency controller binds here.
         container.BindInterfacesAndSelfTo<AdsInterstitialController>().AsSingle().NonLazy();
+
+        // The level's start and outcome for the analytics SDK, when it runs.
+        container.BindInterfacesAndSelfTo<LevelAnalytics>().AsSingle().NonLazy();
     }
 
     /// <summary>The fever controller: single, to its interfaces and itself, non-lazy.</summary>
