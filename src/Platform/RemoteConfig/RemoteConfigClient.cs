@@ -76,6 +76,7 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
             _http.DefaultRequestHeaders.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
             _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("IronLane", "1.0"));
             _kept = _cache.Load(_url.AbsoluteUri, Warn);
+            engine.Log.Info($"{LogPrefix}Fetching from {_displayUrl}{(_kept is null ? "." : ", starting from the copy kept from an earlier fetch.")}");
         }
 
         appConfig = _kept?.document ?? RemoteConfigDocument.Empty;

@@ -6,6 +6,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.RemoteConfig;
 using Platform.Resources;
 using Platform.UI;
 using ZelmoCore.Game.Saveables.Prefs;
@@ -31,7 +32,8 @@ internal sealed class GameWorld : IDisposable
     /// <param name="configure">Changes to the shipped game settings, served to this engine only.</param>
     /// <param name="levels">When given, the level files (name to JSON) that replace the shipped ones.</param>
     /// <param name="sceneInstallers">Installers the game scene runs after its own, made for every load.</param>
-    public GameWorld(Action<GameCoreSettings>? configure = null, IReadOnlyDictionary<string, string>? levels = null, Func<IEnumerable<Installer>>? sceneInstallers = null)
+    /// <param name="remoteConfigUrl">The remote configuration's URL, as the command line gives it.</param>
+    public GameWorld(Action<GameCoreSettings>? configure = null, IReadOnlyDictionary<string, string>? levels = null, Func<IEnumerable<Installer>>? sceneInstallers = null, string? remoteConfigUrl = null)
     {
         if (levels is not null)
         {
@@ -53,7 +55,7 @@ internal sealed class GameWorld : IDisposable
             SettingsCache.Of(Engine.Assets).Override(settings);
         }
 
-        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers });
+        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, RemoteConfigUrl = remoteConfigUrl });
         Engine.Scenes.sceneLoaded += _ => Loads++;
     }
 
@@ -132,6 +134,8 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        // A fetch still under way would write the kept configuration into the folder being removed.
+        Project.container.Resolve<RemoteConfigClient>().WhenIdle().Wait(TimeSpan.FromSeconds(30));
         Directory.Delete(_data, recursive: true);
         if (_content is not null)
         {
