@@ -160,6 +160,30 @@ public class TestAdNetworkTests
             _host.LogSink.Messages(LogLevel.Warning));
     }
 
+    [Fact]
+    public void Frames_under_a_banner_or_a_full_screen_ad_allocate_nothing()
+    {
+        network.options = new TestAdNetworkOptions { LoadLatency = 0f };
+        network.CreateBanner("unit/banner", AdSize.Banner, AdPosition.Bottom).Load(new AdRequest());
+        var ad = network.CreateInterstitial("unit/interstitial");
+        ad.Load(new AdRequest());
+        _host.RunFrames(10);
+
+        long AllocatedOver(int frames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _host.RunFrames(frames);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var playing = AllocatedOver(120);
+        ad.Show();
+        _host.RunFrames(10);
+        var paused = AllocatedOver(120);
+
+        Assert.Equal((0L, 0L), (playing, paused));
+    }
+
     private static string WithoutFrame(string e) => e[(e.IndexOf(' ', StringComparison.Ordinal) + 1)..];
 
     private T Watch<T>(T ad)
