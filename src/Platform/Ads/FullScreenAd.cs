@@ -46,7 +46,9 @@ public abstract class FullScreenAd : TestAd
     private protected bool HasShownFor(float seconds) => new RealTimeWindow(_shownAt, seconds).IsOver(network.clockNow);
 
     /// <summary>The ad's own pass of a frame while it is on screen.</summary>
-    internal abstract void Tick();
+    internal virtual void Tick()
+    {
+    }
 
     internal void Close()
     {

@@ -12,8 +12,4 @@ public sealed class InterstitialAd : FullScreenAd
 
     /// <summary>Host-clock seconds until the close button appears; 0 once it shows.</summary>
     public float secondsToClose => state == AdSlotState.Showing ? MathF.Max(0f, network.options.CloseButtonDelay - secondsShown) : 0f;
-
-    internal override void Tick()
-    {
-    }
 }

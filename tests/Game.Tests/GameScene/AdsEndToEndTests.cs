@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
+using Game.Tests.Services.Ads;
 using IronLane.RemoteConfigServer;
 using Microsoft.AspNetCore.Builder;
 using Platform.Ads;
@@ -59,7 +60,7 @@ public sealed class AdsEndToEndTests : IAsyncLifetime
         Assert.Equal(gameTime, world.Engine.Time.time);
         Assert.Null(world.FindActive<LevelEndWindow>());
 
-        CloseTheAd(world, network);
+        TestAds.Close(world.Host, network);
         Assert.True(world.Host.RunUntil(() => world.FindActive<LevelEndWindow>() is not null, 2), "the win window never came after the ad");
 
         var events = AnalyticsEvents(world);
@@ -104,14 +105,6 @@ public sealed class AdsEndToEndTests : IAsyncLifetime
         world.Host.RunSeconds(1);
         world.Tap();
         Assert.True(world.RunUntilLoaded(loads + 1));
-    }
-
-    /// <summary>The test helper that closes an ad: waits for its close button, then taps it.</summary>
-    private static void CloseTheAd(GameWorld world, TestAdNetwork network)
-    {
-        Assert.True(world.Host.RunUntil(() => network.showing?.canClose == true, 5), "the close button never appeared");
-        world.Tap(network.layout.closeButton.center.X, network.layout.closeButton.center.Y);
-        Assert.Null(network.showing);
     }
 
     private static List<string> AnalyticsEvents(GameWorld world) =>

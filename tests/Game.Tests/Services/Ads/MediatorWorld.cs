@@ -70,17 +70,7 @@ internal sealed class MediatorWorld
         Assert.Equal(seconds, Engine.Time.time);
     }
 
-    /// <summary>Closes the full-screen ad on screen as a player would, with its close button.</summary>
-    public void CloseTheAd()
-    {
-        Assert.True(Host.RunUntil(() => network.showing?.canClose == true, 10), "no closable ad on screen");
-        var button = network.layout.closeButton.center;
-        Host.Press(0, button.X, button.Y);
-        Host.RunFrame();
-        Host.Release(0, button.X, button.Y);
-        Host.RunFrame();
-        Assert.Null(network.showing);
-    }
+    public void CloseTheAd() => TestAds.Close(Host, network);
 
     /// <summary>Lets the rewarded ad on screen play to its end, or leaves it early with Escape.</summary>
     public void Watch(bool toTheEnd)
