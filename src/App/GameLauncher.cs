@@ -60,7 +60,7 @@ public static class GameLauncher
         engine.InputScript = script;
         try
         {
-            var project = GameBoot.Register(engine, new GameBootOptions { LevelOutcomeKeys = options.DebugKeys });
+            var project = GameBoot.Register(engine, new GameBootOptions { LevelOutcomeKeys = options.DebugKeys, RemoteConfigUrl = options.RemoteConfigUrl });
             if (options.Level is { } level)
             {
                 project.container.Resolve<LevelNumSV>().value = level - 1;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Platform.RemoteConfig;
 
 namespace IronLane.App;
 
@@ -38,6 +39,8 @@ public sealed class LaunchOptions
 
     public int Height { get; private set; } = 960;
 
+    public string? RemoteConfigUrl { get; private set; }
+
     /// <summary>Whether the size was given, so that it wins over the window's remembered one.</summary>
     public bool SizeGiven { get; private set; }
 
@@ -55,6 +58,7 @@ public sealed class LaunchOptions
         LaunchOption.Text("--input", "FILE", "replay a JSON input script", (o, f) => o.InputFile = f),
         LaunchOption.Value<(int Width, int Height)>("--size", "WxH", "window or virtual screen size in pixels (default 540x960)", ReadSize, (o, s) => (o.Width, o.Height, o.SizeGiven) = (s.Width, s.Height, true)),
         LaunchOption.Text("--scene", "NAME", "start in another registered scene", (o, s) => o.Scene = s),
+        LaunchOption.Value<string>("--remote-config", "URL", "fetch the remote configuration from this http(s) URL", ReadHttpUrl, (o, u) => o.RemoteConfigUrl = u),
     ];
 
     /// <summary>The game's command: its options, help and version; <paramref name="run"/> starts the game with the options given.</summary>
@@ -107,5 +111,16 @@ public sealed class LaunchOptions
 
         result.AddError($"Option --size needs WIDTHxHEIGHT between 64 and 8192, not '{text}'.");
         return default;
+    }
+
+    private static string ReadHttpUrl(string text, ArgumentResult result)
+    {
+        if (RemoteConfigClient.TryParseUrl(text, out _))
+        {
+            return text;
+        }
+
+        result.AddError($"Option --remote-config needs an http or https URL, not '{text}'.");
+        return string.Empty;
     }
 }

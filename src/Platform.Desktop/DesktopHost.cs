@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
+using Platform.Desktop.Ads;
 using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -8,7 +9,8 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Runs an engine in a window: each frame feeds the window's input to the engine, runs the
-/// engine's frame, then draws the sky, the scene from the main camera and the draw passes.
+/// engine's frame, then draws the sky, the scene from the main camera, the draw passes and, over
+/// them all, the test-ad network's ads.
 /// </summary>
 /// <remarks>
 /// <see cref="Run"/> opens the window on the calling thread and returns when the window is closed
@@ -31,7 +33,8 @@ public sealed class DesktopHost
     {
         _engine = engine;
         _options = options;
-        _passes = [.. options.DrawPasses];
+        // The test ads go over everything the game draws.
+        _passes = [.. options.DrawPasses, new AdOverlayPass()];
     }
 
     /// <summary>Runs until the window closes or the frames are done; 0 on success, 1 if the screenshot could not be saved.</summary>

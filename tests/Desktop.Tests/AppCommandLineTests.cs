@@ -41,6 +41,7 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--headless --input /dev/zero", "Cannot use the input script: it is a device, not a regular file")]
     [InlineData("--seed 1.5", "Option --seed needs a whole number of at least -2147483648, not '1.5'.")]
     [InlineData("--size 64x9000", "Option --size needs WIDTHxHEIGHT between 64 and 8192, not '64x9000'.")]
+    [InlineData("--remote-config ftp://127.0.0.1/config", "Option --remote-config needs an http or https URL, not 'ftp://127.0.0.1/config'.")]
     public void A_bad_command_line_is_refused_with_a_message_and_a_non_zero_exit(string args, string message)
     {
         var (exitCode, output) = AppProcess.Run([.. args.Split(' '), "--data-dir", _folder]);
@@ -83,6 +84,24 @@ public sealed class AppCommandLineTests : IDisposable
 
         Assert.Equal(0, versionExit);
         Assert.Matches(@"^\d+\.\d+\.\d+", version);
+    }
+
+    [Fact]
+    public void A_remote_config_url_on_the_command_line_wins_over_the_environments_and_an_unreachable_one_stops_nothing()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var url = $"http://127.0.0.1:{port}/config";
+        var environment = new Dictionary<string, string> { ["IRONLANE_REMOTE_CONFIG_URL"] = "http://127.0.0.1:1/elsewhere" };
+
+        var (exitCode, output) = AppProcess.Run(environment, "--headless", "--frames", "30", "--remote-config", url, "--data-dir", _folder);
+
+        // Nothing listens there: the run goes on regardless (the failure's warning may come after its last frame).
+        Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
+        Assert.Contains($"[RemoteConfig] Fetching from {url}.", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("elsewhere", output, StringComparison.Ordinal);
     }
 
     [Fact]

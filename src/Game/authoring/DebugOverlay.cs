@@ -32,7 +32,11 @@ public static class DebugOverlay
         lines.fontSize = 30f;
         lines.alignment = TextAnchor.LowerLeft;
         lines.raycastTarget = false;
-        consoleObject.AddComponent<DebugConsole>().output = lines;
+        var console = consoleObject.AddComponent<DebugConsole>();
+        console.output = lines;
+
+        // The window has room for about 27 lines; 20 keep the whole start-up (settings, remote configuration, ads, level) in view.
+        console.maxLines = 20;
         window.enabled = false;
 
         var fpsObject = scene.CreateObject(FpsName);

@@ -8,6 +8,7 @@ using ZelmoCore.BaseSDKs;
 using ZelmoCore.Game.Installers;
 using ZelmoCore.Game.Settings;
 using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
+using ZelmoCoreModules.AdMobMediator;
 using ZelmoCoreModules.CheatAndDebug;
 using ZelmoCoreModules.ZelmoCore.Module.Haptic;
 using ZelmoCoreModules.ZelmoCore.Module.Preferences;
@@ -36,8 +37,9 @@ public static class GameBoot
         SceneryTemplates.Register(engine);
         var project = ProjectContext.Create(
             engine,
-            new ZelmoCoreProjectInstaller(),
+            new ZelmoCoreProjectInstaller { remoteConfigUrl = options.RemoteConfigUrl },
             new LevelCollectorInstaller(),
+            new AdMobMediatorProjectInstaller(),
             new HapticServiceProjectInstaller(),
             new PlayerSettingsProjectInstaller(),
             new GameAudioProjectInstaller(),

@@ -8,6 +8,9 @@ public sealed class GameBootOptions
     /// <summary>Whether the W and L keys end a level in the game scene (a debugging aid).</summary>
     public bool LevelOutcomeKeys { get; init; }
 
+    /// <summary>The remote configuration's URL from the command line; it wins over the environment's and the settings'.</summary>
+    public string? RemoteConfigUrl { get; init; }
+
     /// <summary>Installers the game scene runs after its own, made anew for every load.</summary>
     public Func<IEnumerable<Installer>>? MoreSceneInstallers { get; init; }
 }

@@ -1,10 +1,12 @@
+using Platform.Ads;
 using Platform.Core;
 
 namespace Platform.Analytics;
 
 /// <summary>
 /// The part of the analytics SDK that gathers events by itself once the SDK is started: every scene
-/// load, by name. Sits on the SDK's object beside <see cref="AnalyticsSdk"/>.
+/// load, by name, and every impression of the test-ad network ("ad_shown", with the format and the
+/// ad unit). Sits on the SDK's object beside <see cref="AnalyticsSdk"/>.
 /// </summary>
 public sealed class AnalyticsAutoEvents : Component
 {
@@ -19,6 +21,7 @@ public sealed class AnalyticsAutoEvents : Component
 
         _sdk = sdk;
         engine.Scenes.sceneLoaded += OnSceneLoaded;
+        TestAdNetwork.Of(engine).impression += OnAdShown;
     }
 
     protected internal override void OnDestroy()
@@ -26,9 +29,12 @@ public sealed class AnalyticsAutoEvents : Component
         if (_sdk is not null)
         {
             engine.Scenes.sceneLoaded -= OnSceneLoaded;
+            TestAdNetwork.Of(engine).impression -= OnAdShown;
             _sdk = null;
         }
     }
 
     private void OnSceneLoaded(Scene scene) => _sdk?.Record("scene_loaded", scene.name);
+
+    private void OnAdShown(AdImpression shown) => _sdk?.Record("ad_shown", $"{shown.format.ToString().ToLowerInvariant()} {shown.adUnitId}");
 }

@@ -13,11 +13,12 @@ namespace Platform.Core;
 /// A host (desktop window or headless) owns one and calls <see cref="RunFrame"/>.
 /// </summary>
 /// <remarks>
-/// One frame runs, in order: input; fixed steps (Start of new components, fixed updates, physics
+/// One frame runs, in order: input (the overlay systems first); fixed steps (Start of new components, fixed updates, physics
 /// ticks, the fixed-step streams, the physics world with its contact callbacks); update (Start of
 /// new components, their updates, frame ticks, the per-frame streams, step routines, tweens, due
-/// delays); late update; end of frame (deferred destructions, then a requested scene load).
-/// Everything runs on the thread that calls <see cref="RunFrame"/>, which is also where
+/// delays, posted work); late update; end of frame (deferred destructions, then a requested scene
+/// load). While <see cref="Pause"/> holds, a frame runs only the overlay systems and the game's
+/// clocks stand still. Everything runs on the thread that calls <see cref="RunFrame"/>, which is also where
 /// <see cref="Current"/> points.
 /// </remarks>
 public sealed class Engine
@@ -30,7 +31,9 @@ public sealed class Engine
 
     private readonly EngineSynchronizationContext _synchronizationContext;
     private readonly List<IFrameSystem> _frameSystems = [];
+    private readonly List<IOverlaySystem> _overlaySystems = [];
     private double _fixedAccumulator;
+    private bool _pausedLastFrame;
 
     /// <summary>Makes an engine with an empty active scene and makes it the current one on this thread.</summary>
     public Engine(EngineOptions options)
@@ -99,6 +102,9 @@ public sealed class Engine
     /// <summary>A recorded input script to replay, if any; fed before each frame's input phase.</summary>
     public InputScriptPlayer? InputScript { get; set; }
 
+    /// <summary>Holds the game still under a full-screen ad while the overlay systems run on.</summary>
+    public EnginePause Pause { get; } = new();
+
     /// <summary>Raised at the very end of each frame, after the scene load (hosts draw here); a handler's exception is logged.</summary>
     public event Action? frameEnded;
 
@@ -120,18 +126,14 @@ public sealed class Engine
 
     /// <summary>The first added frame system of type <typeparamref name="T"/>, or none.</summary>
     public T? GetFrameSystem<T>()
-        where T : class, IFrameSystem
-    {
-        foreach (var system in _frameSystems)
-        {
-            if (system is T found)
-            {
-                return found;
-            }
-        }
+        where T : class, IFrameSystem => FirstOf<T, IFrameSystem>(_frameSystems);
 
-        return null;
-    }
+    /// <summary>Adds a system shown over the game (an ad) that runs in every frame, paused or not, before the game's input phase.</summary>
+    public void AddOverlaySystem(IOverlaySystem system) => _overlaySystems.Add(system);
+
+    /// <summary>The first added overlay system of type <typeparamref name="T"/>, or none.</summary>
+    public T? GetOverlaySystem<T>()
+        where T : class, IOverlaySystem => FirstOf<T, IOverlaySystem>(_overlaySystems);
 
     /// <summary>Moves an object (and its children) out of the active scene so that it survives scene loads.</summary>
     public void DontDestroyOnLoad(SceneObject root) => root.scene.MoveToScene(root, PersistentScene);
@@ -145,12 +147,15 @@ public sealed class Engine
         isRunningFrame = true;
         try
         {
-            Time.BeginFrame(Clock.Now);
-            RunInputPhase();
-            RunFixedSteps();
-            RunUpdatePhase();
-            Phases.RunLateUpdates(Log);
-            RunEndOfFrame();
+            var now = Clock.Now;
+            if (Pause.isPaused)
+            {
+                RunPausedFrame(now);
+            }
+            else
+            {
+                RunGameFrame(now);
+            }
         }
         finally
         {
@@ -168,18 +173,81 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Runs <paramref name="work"/> on the engine's thread at the end of a coming Update phase (of this frame when posted before it); callable from any thread.</summary>
+    internal void Post(Action work) => _synchronizationContext.Post(static state => ((Action)state!)(), work);
+
     internal Scene CreateScene(string name)
     {
         ActiveScene = new Scene(name, this);
         return ActiveScene;
     }
 
-    private void RunInputPhase()
+    private static T? FirstOf<T, TSystem>(List<TSystem> systems)
+        where T : class
+    {
+        foreach (var system in systems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private void RunGameFrame(double now)
+    {
+        Time.BeginFrame(now);
+        if (_pausedLastFrame)
+        {
+            _pausedLastFrame = false;
+            Input.ReleaseSuspendedPointers();
+        }
+
+        RunInputPhase(now);
+        RunFixedSteps();
+        RunUpdatePhase();
+        Phases.RunLateUpdates(Log);
+        RunEndOfFrame();
+    }
+
+    /// <summary>A frame under a pause: the overlays run on the host's clock and take the input; the game's clocks and phases stand still.</summary>
+    private void RunPausedFrame(double now)
+    {
+        Time.HoldFrame(now);
+        if (!_pausedLastFrame)
+        {
+            _pausedLastFrame = true;
+            Input.SuspendPointers();
+        }
+
+        Input.BeginFrame();
+        RunOverlaySystems(now);
+    }
+
+    private void RunInputPhase(double now)
     {
         InputScript?.Feed(Input, Time.realtimeSinceStartup);
         Input.BeginFrame();
+        RunOverlaySystems(now);
         PersistentScene.RunInput(Input);
         ActiveScene.RunInput(Input);
+    }
+
+    private void RunOverlaySystems(double now)
+    {
+        for (var i = 0; i < _overlaySystems.Count; i++)
+        {
+            try
+            {
+                _overlaySystems[i].Update(now, Input);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, _overlaySystems[i].GetType().Name);
+            }
+        }
     }
 
     private void RunFixedSteps()

@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly bool[] _released = new bool[KeyCount];
     private readonly Dictionary<int, PointerInput> _pointers = [];
     private bool? _queuedFocus;
+    private readonly List<PointerInput> _suspended = [];
 
     /// <summary>The pointer changes of this frame, in order.</summary>
     public IReadOnlyList<PointerInput> pointerEvents => _frameEvents;
@@ -53,6 +54,23 @@ public sealed class InputState
 
         position = default;
         return false;
+    }
+
+    /// <summary>The game stops seeing input (a pause): the pointers held now are remembered, to be released for it when it sees input again.</summary>
+    internal void SuspendPointers()
+    {
+        _suspended.Clear();
+        foreach (var pointer in _pointers.Values)
+        {
+            _suspended.Add(pointer with { Phase = PointerPhase.Up });
+        }
+    }
+
+    /// <summary>The game sees input again: the pointers it saw held are released first, at their last positions, so no press of it is left hanging.</summary>
+    internal void ReleaseSuspendedPointers()
+    {
+        _queued.InsertRange(0, _suspended);
+        _suspended.Clear();
     }
 
     internal void BeginFrame()

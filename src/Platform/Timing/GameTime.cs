@@ -15,6 +15,9 @@ public sealed class GameTime
     private float _frameDeltaTime;
     private float _frameTime;
 
+    // Host-clock seconds that passed while the game was paused, left out of every clock here.
+    private double _pausedSeconds;
+
     public float deltaTime => inFixedStep ? fixedDeltaTime : _frameDeltaTime;
 
     public float unscaledDeltaTime { get; private set; }
@@ -25,7 +28,10 @@ public sealed class GameTime
 
     public float fixedTime { get; private set; }
 
-    /// <summary>Real seconds since the engine started, read from the host's clock at the start of the frame.</summary>
+    /// <summary>
+    /// Real seconds the game has run since the engine started, read from the host's clock at the
+    /// start of the frame; spans in which the engine was paused (under a full-screen ad) do not count.
+    /// </summary>
     public double realtimeSinceStartup { get; private set; }
 
     public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
@@ -46,13 +52,23 @@ public sealed class GameTime
 
     internal void BeginFrame(double realNow)
     {
-        var realDelta = frameCount == 0 ? 0.0 : Math.Max(0.0, realNow - realtimeSinceStartup);
-        realtimeSinceStartup = realNow;
+        var gameNow = realNow - _pausedSeconds;
+        var realDelta = frameCount == 0 ? 0.0 : Math.Max(0.0, gameNow - realtimeSinceStartup);
+        realtimeSinceStartup = gameNow;
         unscaledDeltaTime = (float)realDelta;
         unscaledTime += unscaledDeltaTime;
         _frameDeltaTime = Math.Min(unscaledDeltaTime, MaximumDeltaTime) * timeScale;
         _frameTime += _frameDeltaTime;
         frameCount++;
+    }
+
+    /// <summary>A frame of the paused engine: the time since the last frame passes outside the game's clocks, which keep their values.</summary>
+    internal void HoldFrame(double realNow)
+    {
+        // The next game frame then moves on by one frame's span, as if the pause had not been.
+        _pausedSeconds = Math.Max(_pausedSeconds, realNow - realtimeSinceStartup);
+        unscaledDeltaTime = 0f;
+        _frameDeltaTime = 0f;
     }
 
     internal void BeginFixedStep()

@@ -1,6 +1,7 @@
 using GameCore.GameScene.Misc;
 using Platform.Preferences;
 using ZelmoCore.Game.API;
+using ZelmoCore.Game.Controllers.Ads;
 using ZelmoCore.Game.Installers;
 using ZelmoCore.Game.Misc;
 using ZelmoCore.Game.Saveables.Prefs;
@@ -11,14 +12,16 @@ namespace Game.Tests.Composition;
 public class ProjectInstallerTests
 {
     [Fact]
-    public void The_project_sets_the_frame_rate_and_makes_the_event_provider_on_first_use_in_the_persistent_scene()
+    public void The_project_sets_the_frame_rate_and_makes_the_event_provider_once_in_the_persistent_scene_for_the_ads_starter()
     {
         using var harness = new GameHarness(projectInstaller: new ZelmoCoreProjectInstaller { _targetFrameRate = 30 });
         var persistent = harness.Engine.PersistentScene;
         Assert.Equal(30, harness.Engine.targetFrameRate);
-        Assert.Null(persistent.FindRoot(nameof(EngineEventProvider)));
 
+        // Lazy, but the ads starter runs its routine on it, so it is made at start-up.
         var provider = harness.Project.container.Resolve<EngineEventProvider>();
+        Assert.Same(provider, harness.Project.container.Resolve<AdsStarterController>().engineEventProvider);
+        Assert.Single(persistent.FindObjectsOfType<EngineEventProvider>());
         harness.LoadGameScene();
         harness.Engine.Scenes.LoadNow(GCStr.GameScene);
 
@@ -107,12 +110,21 @@ public class ProjectInstallerTests
     {
         public List<string> groups { get; } = [];
 
-        protected override void BindRemoteConfigService() => groups.Add("remote config");
+        // The groups the ads starter needs are bound as well; the others only recorded.
+        protected override void BindRemoteConfigService()
+        {
+            groups.Add("remote config");
+            base.BindRemoteConfigService();
+        }
 
         protected override void BindLevelNumSV() => groups.Add("level values");
 
         protected override void BindSoftCurrency() => groups.Add("soft currency");
 
-        protected override void BindShowAdsRC() => groups.Add("show ads");
+        protected override void BindShowAdsRC()
+        {
+            groups.Add("show ads");
+            base.BindShowAdsRC();
+        }
     }
 }

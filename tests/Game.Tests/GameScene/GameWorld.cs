@@ -6,6 +6,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.RemoteConfig;
 using Platform.Resources;
 using Platform.UI;
 using ZelmoCore.Game.Saveables.Prefs;
@@ -36,6 +37,7 @@ internal sealed class GameWorld : IDisposable
     /// <param name="screen">The virtual screen's size in pixels; 540 × 960 when not given.</param>
     /// <param name="dataDirectory">A data folder of the test's own, kept after the world (a later world on it is the next launch); by default a fresh one, deleted with the world.</param>
     /// <param name="framesPerSecond">The headless host's frame rate.</param>
+    /// <param name="remoteConfigUrl">The remote configuration's URL, as the command line gives it.</param>
     public GameWorld(
         Action<GameCoreSettings>? configure = null,
         IReadOnlyDictionary<string, string>? levels = null,
@@ -43,7 +45,8 @@ internal sealed class GameWorld : IDisposable
         bool debugKeys = false,
         (int width, int height)? screen = null,
         string? dataDirectory = null,
-        int framesPerSecond = 60)
+        int framesPerSecond = 60,
+        string? remoteConfigUrl = null)
     {
         _ownsData = dataDirectory is null;
         _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
@@ -68,7 +71,7 @@ internal sealed class GameWorld : IDisposable
             SettingsCache.Of(Engine.Assets).Override(settings);
         }
 
-        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys });
+        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys, RemoteConfigUrl = remoteConfigUrl });
         Engine.Scenes.sceneLoaded += _ => Loads++;
     }
 
@@ -147,6 +150,8 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        // A fetch still under way would write the kept configuration into the folder being removed.
+        Project.container.Resolve<RemoteConfigClient>().WhenIdle().Wait(TimeSpan.FromSeconds(30));
         if (_ownsData)
         {
             Directory.Delete(_data, recursive: true);

@@ -1,8 +1,12 @@
 using Platform.Container;
 using Platform.Preferences;
+using Platform.RemoteConfig;
 using ZelmoCore.Game.API;
 using ZelmoCore.Game.Controllers;
+using ZelmoCore.Game.Controllers.Ads;
 using ZelmoCore.Game.Misc;
+using ZelmoCore.Game.RemoteConfig;
+using ZelmoCore.Game.RemoteConfig.Values;
 using ZelmoCore.Game.Saveables.Prefs;
 using ZelmoCore.Game.Settings;
 
@@ -17,6 +21,12 @@ public class ZelmoCoreProjectInstaller : Installer
 {
     /// <summary>The frame rate asked of the engine.</summary>
     public int _targetFrameRate = 60;
+
+    /// <summary>The remote configuration's URL given on the command line; it wins over the environment's and the settings'.</summary>
+    public string? remoteConfigUrl { get; init; }
+
+    /// <summary>The remote configuration's transport; by default the system's HTTP stack.</summary>
+    public HttpMessageHandler? remoteConfigHandler { get; init; }
 
     /// <exception cref="SettingsAssetsException">A settings asset is missing or broken.</exception>
     public override void InstallBindings()
@@ -35,14 +45,14 @@ public class ZelmoCoreProjectInstaller : Installer
         container.Bind<SlowMotionController>().AsSingle();
         container.Bind<EngineEventProvider>().FromNewComponentOnNewObject().WithObjectName(nameof(EngineEventProvider)).AsSingle();
         BindShowAdsRC();
-
-        // The ads starter controller binds here: single, to its interfaces and itself, non-lazy.
+        container.BindInterfacesAndSelfTo<AdsStarterController>().AsSingle().NonLazy();
     }
 
-    /// <summary>The remote configuration fetcher.</summary>
+    /// <summary>The remote configuration fetcher, under its fetcher interface and IInitHook, over the client of the chosen URL.</summary>
     protected virtual void BindRemoteConfigService()
     {
-        // The remote configuration fetcher binds here: single, under its fetcher interface and IInitHook, non-lazy.
+        container.Bind<RemoteConfigClient>().FromMethod(CreateRemoteConfigClient).AsSingle();
+        container.BindInterfacesTo<RemoteConfigFetcherRC>().AsSingle().NonLazy();
     }
 
     /// <summary>The saved level number, the previously played level index and its outcome.</summary>
@@ -57,14 +67,23 @@ public class ZelmoCoreProjectInstaller : Installer
     protected virtual void BindSoftCurrency() => BindSavedValue<SoftCurrencyAmountSV>();
 
     /// <summary>The remote switch that allows ads.</summary>
-    protected virtual void BindShowAdsRC()
-    {
-        // The remote show-ads value binds here: single, to its interfaces and itself, non-lazy.
-    }
+    protected virtual void BindShowAdsRC() => container.BindInterfacesAndSelfTo<ShowAdsRC>().AsSingle().NonLazy();
 
     /// <summary>Binds a saved value as a single instance to its interfaces and itself, created (and read) at start-up.</summary>
     protected void BindSavedValue<T>()
         where T : ISavable => container.BindInterfacesAndSelfTo<T>().AsSingle().NonLazy();
+
+    private RemoteConfigClient CreateRemoteConfigClient(ServiceContainer c)
+    {
+        var settings = RemoteConfigSettings.def;
+        return new RemoteConfigClient(c.engine, new RemoteConfigClientOptions
+        {
+            Url = RemoteConfigEndpoint.Choose(remoteConfigUrl, settings),
+            TimeoutSeconds = settings.timeoutSeconds,
+            DataDirectory = c.engine.DataDirectory,
+            Handler = remoteConfigHandler,
+        });
+    }
 
     /// <summary>
     /// The preference store in the engine's data folder (plain values such as the squat hint count)

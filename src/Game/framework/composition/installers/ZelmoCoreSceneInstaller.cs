@@ -2,7 +2,9 @@ using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
 using ZelmoCore.Game.API;
+using ZelmoCore.BaseSDKs;
 using ZelmoCore.Game.Controllers;
+using ZelmoCore.Game.Controllers.Ads;
 using ZelmoCore.Game.Factories;
 using ZelmoCore.Game.Managers;
 using ZelmoCore.Game.Settings;
@@ -40,7 +42,10 @@ public abstract class ZelmoCoreSceneInstaller : Installer
             container.BindInterfacesAndSelfTo<SoftCurrencyController>().AsSingle().NonLazy();
         }
 
-        // The interstitial ads controller binds here.
+        container.BindInterfacesAndSelfTo<AdsInterstitialController>().AsSingle().NonLazy();
+
+        // The level's start and outcome for the analytics SDK, when it runs.
+        container.BindInterfacesAndSelfTo<LevelAnalytics>().AsSingle().NonLazy();
     }
 
     /// <summary>The fever controller: single, to its interfaces and itself, non-lazy.</summary>
