@@ -5,7 +5,8 @@ namespace Platform.Scheduling;
 /// <summary>
 /// A scene's awaited real-time delays. Continuations run on the engine's thread in the Update
 /// phase of the first frame whose real time has reached their due time; when the scene unloads
-/// they are dropped and never run.
+/// they are dropped and never run. A game paused by its player holds them (<see cref="Hold"/>):
+/// the time held does not count towards any wait.
 /// </summary>
 public sealed class DelayScheduler
 {
@@ -16,6 +17,7 @@ public sealed class DelayScheduler
     private readonly List<Entry> _entries = [];
     private readonly List<Action> _due = [];
     private long _sequence;
+    private double? _heldSince;
 
     internal DelayScheduler(Engine engine)
     {
@@ -24,18 +26,41 @@ public sealed class DelayScheduler
 
     public int Count => _entries.Count;
 
+    /// <summary>Whether the waits are held.</summary>
+    public bool isHeld => _heldSince is not null;
+
+    /// <summary>Stops the waits' clock until <see cref="Release"/>: nothing resumes meanwhile, and every wait then lasts the time held longer. Holding twice counts once.</summary>
+    public void Hold() => _heldSince ??= _engine.Time.realtimeSinceStartup;
+
+    /// <summary>Starts the waits' clock again; waits made while held start from now.</summary>
+    public void Release()
+    {
+        if (_heldSince is not { } since)
+        {
+            return;
+        }
+
+        _heldSince = null;
+        var held = _engine.Time.realtimeSinceStartup - since;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            _entries[i] = _entries[i] with { Due = _entries[i].Due + held };
+        }
+    }
+
     /// <summary>Waits <paramref name="milliseconds"/> of real time. Use with await.</summary>
     public DelayAwaitable Delay(int milliseconds) => new(this, milliseconds);
 
     internal void Schedule(int milliseconds, Action continuation)
     {
-        var due = _engine.Time.realtimeSinceStartup + (milliseconds / 1000.0);
+        // A wait made while held starts when the hold ends: Release adds the whole hold to it.
+        var due = (_heldSince ?? _engine.Time.realtimeSinceStartup) + (milliseconds / 1000.0);
         _entries.Add(new Entry(due, _sequence++, continuation));
     }
 
     internal void Run()
     {
-        if (_entries.Count == 0)
+        if (_entries.Count == 0 || isHeld)
         {
             return;
         }

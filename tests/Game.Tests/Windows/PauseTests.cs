@@ -3,6 +3,7 @@ using Game.Tests.GameScene;
 using GameCore.GameScene.Misc;
 using GameCore.GameScene.UI;
 using Platform.Input;
+using Platform.Scheduling;
 using Platform.UI;
 using ZelmoCore.Game.Views.UI.Windows;
 using ZelmoCore.Tools.LittleHelpers;
@@ -124,6 +125,27 @@ public sealed class PauseTests : IDisposable
     }
 
     private void Tap(Button button) => _game.Tap(button.sceneObject.GetComponent<RectTransform>()!);
+
+    [Fact]
+    public void A_scripted_sequence_waiting_in_real_time_waits_out_the_pause()
+    {
+        var done = false;
+
+        async Routine Sequence()
+        {
+            await Async.Delay(500);
+            done = true;
+        }
+
+        _ = Sequence();
+        Press(Key.P);
+        _game.Host.RunSeconds(3);
+        Assert.False(done, "a wait of half a second ran out under the pause card");
+
+        Press(Key.P);
+        _game.Host.RunSeconds(0.6);
+        Assert.True(done);
+    }
 
     private void Press(Key key)
     {

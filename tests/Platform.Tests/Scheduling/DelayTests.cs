@@ -47,6 +47,34 @@ public class DelayTests
     }
 
     [Fact]
+    public void Held_waits_do_not_count_the_time_held_and_waits_made_while_held_start_at_the_release()
+    {
+        var scene = LoadEmpty();
+        var start = _host.Engine.Time.realtimeSinceStartup;
+        var resumed = new Dictionary<string, double>();
+
+        async Routine Wait(string name, int milliseconds)
+        {
+            await Async.Delay(milliseconds);
+            resumed[name] = _host.Engine.Time.realtimeSinceStartup;
+        }
+
+        _ = Wait("before", 1500);
+        _host.RunSeconds(0.5);
+        scene.Delays.Hold();
+        var heldAt = _host.Engine.Time.realtimeSinceStartup;
+        _ = Wait("during", 500);
+        _host.RunSeconds(2);
+        Assert.Empty(resumed);
+        scene.Delays.Release();
+        var releasedAt = _host.Engine.Time.realtimeSinceStartup;
+        _host.RunSeconds(1.5);
+
+        Assert.Equal(start + 1.5 + (releasedAt - heldAt), resumed["before"], 6);
+        Assert.Equal(releasedAt + 0.5, resumed["during"], 6);
+    }
+
+    [Fact]
     public void A_wait_of_a_scene_that_unloaded_never_resumes()
     {
         LoadEmpty("First");

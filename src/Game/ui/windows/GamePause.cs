@@ -8,13 +8,13 @@ namespace GameCore.GameScene.UI;
 /// <summary>
 /// Pauses the game scene: P or Esc pauses and resumes, losing the window's focus pauses, and Space
 /// or Enter resume as well. While paused the game's time stands still (a time scale of 0: no
-/// physics steps, no game-time motion, tweens or waits) and the pause card takes every pointer and
-/// key of the game; on resume the game goes on where it was, at the time scale it had.
+/// physics steps, no game-time motion, tweens or waits), the scene's awaited real-time delays are
+/// held (a kill or the finish's sequence waits with the game), and the pause card takes every
+/// pointer and key of the game; on resume the game goes on where it was, at the time scale it had.
 /// </summary>
 /// <remarks>
-/// Real-time waits and motions (the fade between scenes, the hints' swinging, the awaited delays of
-/// scripted sequences) are not game time and go on. A pause ends with its scene: the next scene
-/// starts unpaused. Main thread only.
+/// Real-time motions (the fade between scenes, the hints' swinging) go on, so that the card and
+/// the screen stay alive. A pause ends with its scene: the next scene starts unpaused. Main thread only.
 /// </remarks>
 public sealed class GamePause : IFrameTickHook, IDisposable
 {
@@ -44,6 +44,7 @@ public sealed class GamePause : IFrameTickHook, IDisposable
         isPaused = true;
         _timeScale = _engine.Time.timeScale;
         _engine.Time.timeScale = 0f;
+        _engine.ActiveScene.Delays.Hold();
         onPause.Dispatch();
     }
 
@@ -56,6 +57,7 @@ public sealed class GamePause : IFrameTickHook, IDisposable
 
         isPaused = false;
         _engine.Time.timeScale = _timeScale;
+        _engine.ActiveScene.Delays.Release();
         onResume.Dispatch();
     }
 
