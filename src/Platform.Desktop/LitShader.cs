@@ -11,9 +11,6 @@ namespace Platform.Desktop;
 /// <remarks>Create and dispose on the window's thread, while the window is open.</remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // Fog that never starts, for scenes without fog.
-    private const float NoFog = 1e30f;
-
     private readonly int _sunDir;
     private readonly int _sunColor;
     private readonly int _ambient;
@@ -57,8 +54,9 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, _ambient, look.ambientLight.ToRgb(), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _cameraPos, cameraPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _fogColor, look.fogColor.ToRgb(), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogStart, look.fogEnabled ? look.fogStart : NoFog, ShaderUniformDataType.Float);
-        SetShaderValue(shader, _fogEnd, look.fogEnabled ? Math.Max(look.fogEnd, look.fogStart + 1e-3f) : NoFog * 2f, ShaderUniformDataType.Float);
+        var (fogStart, fogEnd) = FogRange.Of(look);
+        SetShaderValue(shader, _fogStart, fogStart, ShaderUniformDataType.Float);
+        SetShaderValue(shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
         SetSurface(Color.black, unlit: false, force: true);
     }
 
