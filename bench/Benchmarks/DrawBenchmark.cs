@@ -22,8 +22,7 @@ internal static class DrawBenchmark
     {
         var objects = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
-        var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
-        var (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        var (width, height) = ParseSize(args.Length > 2 ? args[2] : "540x960");
         if (!DisplayGuard.IsDisplayAvailable(out var problem))
         {
             Console.Error.WriteLine(problem);
@@ -35,10 +34,7 @@ internal static class DrawBenchmark
         BenchScene.Build(engine.ActiveScene, objects);
         var camera = Camera.FindMain(engine)!;
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, "Draw benchmark");
-        SetTargetFPS(0);
+        OpenWindow(width, height, "Draw benchmark");
         var renderer = new SceneRenderer();
         var walk = new double[frames];
         var submit = new double[frames];
@@ -83,7 +79,24 @@ internal static class DrawBenchmark
         return 0;
     }
 
-    private static void Report(string what, double[] seconds, int perObjects)
+    /// <summary>"WxH" as two numbers.</summary>
+    internal static (int Width, int Height) ParseSize(string size)
+    {
+        var parts = size.Split('x');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A window with 4x multisampling and no frame pacing, so that frames run as fast as they can.</summary>
+    internal static void OpenWindow(int width, int height, string title)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, title);
+        SetTargetFPS(0);
+    }
+
+    /// <summary>The median and 95th percentile of <paramref name="seconds"/>, and the median per item.</summary>
+    internal static void Report(string what, double[] seconds, int perObjects)
     {
         Array.Sort(seconds);
         var median = seconds[seconds.Length / 2];

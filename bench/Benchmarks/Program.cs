@@ -1,12 +1,17 @@
 using BenchmarkDotNet.Running;
 using Benchmarks;
 
-// `--bench-draw` runs the windowed draw loop, `--soak` the headless soak of the real game; anything
-// else goes to BenchmarkDotNet,
+// `--bench-draw` runs the windowed draw loop, `--bench-particles` the windowed particle loop, `--soak`
+// the headless soak of the real game; anything else goes to BenchmarkDotNet,
 // e.g. `dotnet run -c Release --project bench/Benchmarks -- --filter *Frame*`.
 if (args is ["--bench-draw", .. var drawArgs])
 {
     return DrawBenchmark.Run(drawArgs);
+}
+
+if (args is ["--bench-particles", .. var particleArgs])
+{
+    return ParticleDrawBenchmark.Run(particleArgs);
 }
 
 if (args is ["--soak", .. var soakArgs])
