@@ -6,15 +6,17 @@ using ZelmoCore.Game.Misc;
 namespace GameCore.Authoring;
 
 /// <summary>
-/// Plays every effect template of the game over and over, all together, in a row just before the
-/// demo's mover, so that the demo shows them at work side by side.
+/// Plays every effect template of the game over and over, all together, in two rows just
+/// before the demo's mover, so that the demo shows them at work side by side.
 /// </summary>
 public sealed class DemoEffects : Component, IUpdate
 {
     /// <summary>Seconds between two plays of one effect.</summary>
     public const float Interval = 1.6f;
 
-    private const float RowWidth = 4.4f;
+    private const float RowWidth = 5f;
+
+    private const float RowGap = 4f;
 
     private static readonly Vector3 Ahead = new(0f, 1f, -1.5f);
 
@@ -46,10 +48,13 @@ public sealed class DemoEffects : Component, IUpdate
         }
 
         _clock -= Interval;
+        // Two rows, the second a few metres further and offset by half a column, so that no effect hides another.
+        var columns = Math.Max(1, (_effects.Count + 1) / 2);
         for (var i = 0; i < _effects.Count; i++)
         {
-            var across = _effects.Count == 1 ? 0f : ((i / (_effects.Count - 1f)) - 0.5f) * RowWidth;
-            _effects[i].transform.position = _follow.position + Ahead + new Vector3(across, 0f, 0f);
+            var (row, column) = (i % 2, i / 2);
+            var across = (((column + (row * 0.5f)) / columns) - 0.5f + (0.5f / columns)) * RowWidth;
+            _effects[i].transform.position = _follow.position + Ahead + new Vector3(across, 0f, row * RowGap);
             _effects[i].Play();
         }
     }

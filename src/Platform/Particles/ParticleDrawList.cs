@@ -85,15 +85,22 @@ public sealed class ParticleDrawList
         }
     }
 
-    /// <summary>A quad along the particle's motion across the view, trailing behind it and longer the faster it goes.</summary>
+    /// <summary>
+    /// A quad from the particle back along its motion, longer the faster it goes, turned about that
+    /// line to face the camera; a particle standing still or flying straight along the view shows as a dot.
+    /// </summary>
     private static (Vector3 HalfRight, Vector3 HalfUp, Vector3 Center) Streak(Vector3 head, Vector3 velocity, float half, ParticleRendererModule renderer, in View view)
     {
-        var across = velocity - (Vector3.Dot(velocity, view.forward) * view.forward);
-        var length = across.Length();
-        var along = length > 1e-4f ? across / length : view.up;
-        var halfLength = (half * renderer.lengthScale) + (0.5f * velocity.Length() * renderer.velocityScale);
-        var side = Vector3.Cross(view.forward, along);
-        return (side * half, along * halfLength, head - (along * halfLength));
+        var speed = velocity.Length();
+        var side = Vector3.Cross(view.forward, velocity);
+        if (side.LengthSquared() <= 1e-6f * speed * speed || speed < 1e-4f)
+        {
+            return (view.right * half, view.up * half, head);
+        }
+
+        var along = velocity / speed;
+        var halfLength = (half * renderer.lengthScale) + (0.5f * speed * renderer.velocityScale);
+        return (Vector3.Normalize(side) * half, along * halfLength, head - (along * halfLength));
     }
 
     /// <summary>What every particle of a frame is seen and lit by.</summary>

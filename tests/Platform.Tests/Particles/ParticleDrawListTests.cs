@@ -54,11 +54,13 @@ public class ParticleDrawListTests
     }
 
     [Theory]
-    [InlineData(3f, 0f, 0f, 1f, 0f, 0.35f)] // across the view: along the motion; half of 2 sizes (0.4) plus 0.1 s of its speed (0.3)
-    [InlineData(0f, 0f, 4f, 0f, 1f, 0.4f)] // straight away from the camera: no motion across the view, so upright
-    public void A_streak_lies_along_the_motion_across_the_view_and_trails_its_particle(float vx, float vy, float vz, float alongX, float alongY, float halfLength)
+    [InlineData(3f, 0f, 0f, 0.35f, 0f, 0f, true)] // across the view: half of 2 sizes (0.2) plus 0.1 s of its speed (0.15)
+    [InlineData(3f, 0f, 3f, 0.2914f, 0f, 0.2914f, true)] // partly away from the camera: the length lies along the motion itself
+    [InlineData(0f, 0f, 4f, 0f, 0.1f, 0f, false)] // straight along the view: a dot
+    public void A_streak_lies_along_the_motion_and_trails_its_particle(float vx, float vy, float vz, float upX, float upY, float upZ, bool trails)
     {
-        Still(new Vector3(0f, 0f, 10f), s =>
+        var head = new Vector3(0f, 0f, 10f);
+        Still(head, s =>
         {
             s.main.startSize = 0.2f;
             s.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
@@ -66,16 +68,14 @@ public class ParticleDrawListTests
             s.renderer.velocityScale = 0.1f;
         });
         _world.Host.RunFrame();
-        var system = ParticleRegistry.For(_world.Engine).systems[^1];
-        var velocity = new Vector3(vx, vy, vz);
-        system.particles.velocitiesRw[0] = velocity;
+        ParticleRegistry.For(_world.Engine).systems[^1].particles.velocitiesRw[0] = new Vector3(vx, vy, vz);
 
         Build();
         var quad = Assert.Single(_list.alpha.ToArray());
-        var along = new Vector3(alongX, alongY, 0f);
-        AssertNear(along * halfLength, quad.halfUp, 1e-5f);
-        AssertNear(Vector3.Cross(Vector3.UnitZ, along) * 0.1f, quad.halfRight, 1e-5f);
-        AssertNear(new Vector3(0f, 0f, 10f) - quad.halfUp, quad.center, 1e-5f);
+        AssertNear(new Vector3(upX, upY, upZ), quad.halfUp, 1e-4f);
+        Assert.Equal(0.1f, quad.halfRight.Length(), 5);
+        Assert.Equal(0f, Vector3.Dot(quad.halfRight, Vector3.UnitZ), 5);
+        AssertNear(trails ? head - quad.halfUp : head, quad.center, 1e-5f);
     }
 
     [Fact]
