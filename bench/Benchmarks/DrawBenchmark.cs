@@ -36,33 +36,22 @@ internal static class DrawBenchmark
 
         OpenWindow(width, height, "Draw benchmark");
         var renderer = new SceneRenderer();
-        var walk = new double[frames];
-        var submit = new double[frames];
-        var frame = new double[frames];
-        long allocated = 0;
+        TimedFrames timed;
         try
         {
-            for (var i = -WarmUpFrames; i < frames; i++)
-            {
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var t0 = clock.Now;
-                BeginDrawing();
-                SkyBackdrop.Draw(engine.ActiveScene.look, camera, width, height);
-                var t1 = clock.Now;
-                renderer.Gather(engine, camera);
-                var t2 = clock.Now;
-                renderer.Submit(camera, engine.ActiveScene.look);
-                var t3 = clock.Now;
-                EndDrawing();
-                var t4 = clock.Now;
-                if (i >= 0)
+            var look = engine.ActiveScene.look;
+            timed = TimedFrames.Run(
+                clock,
+                WarmUpFrames,
+                frames,
+                () =>
                 {
-                    walk[i] = t2 - t1;
-                    submit[i] = t3 - t2;
-                    frame[i] = t4 - t0;
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                }
-            }
+                    BeginDrawing();
+                    SkyBackdrop.Draw(look, camera, width, height);
+                },
+                () => renderer.Gather(engine, camera),
+                () => renderer.Submit(camera, look),
+                EndDrawing);
         }
         finally
         {
@@ -72,10 +61,10 @@ internal static class DrawBenchmark
 
         var drawn = renderer.renderList.count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{objects} renderers ({drawn} primitives drawn) at {width}x{height}, MSAA 4x, {frames} frames after {WarmUpFrames} warm-up"));
-        Report("scene walk + cull", walk, drawn);
-        Report("draw submission", submit, drawn);
-        Report("whole frame", frame, drawn);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {allocated / (double)frames:F1} bytes per frame"));
+        Report("scene walk + cull", timed.Phase(1), drawn);
+        Report("draw submission", timed.Phase(2), drawn);
+        Report("whole frame", timed.whole, drawn);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {timed.bytesPerFrame:F1} bytes per frame"));
         return 0;
     }
 

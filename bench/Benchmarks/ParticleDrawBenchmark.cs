@@ -43,33 +43,21 @@ internal static class ParticleDrawBenchmark
         var pass = new ParticleDrawPass();
         pass.Load();
         var projector = new WorldProjector { camera = camera };
-        var simulate = new double[frames];
-        var draw = new double[frames];
-        var frame = new double[frames];
-        long allocated = 0;
+        TimedFrames timed;
         try
         {
-            for (var i = -WarmUpFrames; i < frames; i++)
-            {
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var t0 = clock.Now;
-                engine.RunFrame();
-                var t1 = clock.Now;
-                BeginDrawing();
-                renderer.Draw(engine, camera);
-                var t2 = clock.Now;
-                pass.Draw(engine, projector);
-                var t3 = clock.Now;
-                EndDrawing();
-                var t4 = clock.Now;
-                if (i >= 0)
+            timed = TimedFrames.Run(
+                clock,
+                WarmUpFrames,
+                frames,
+                engine.RunFrame,
+                () =>
                 {
-                    simulate[i] = t1 - t0;
-                    draw[i] = t3 - t2;
-                    frame[i] = t4 - t0;
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                }
-            }
+                    BeginDrawing();
+                    renderer.Draw(engine, camera);
+                },
+                () => pass.Draw(engine, projector),
+                EndDrawing);
         }
         finally
         {
@@ -80,10 +68,10 @@ internal static class ParticleDrawBenchmark
 
         var drawn = pass.drawList.count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{effects} effects of up to {particles} particles ({drawn} quads drawn) over {Primitives} primitives at {width}x{height}, MSAA 4x, {frames} frames after {WarmUpFrames} warm-up"));
-        DrawBenchmark.Report("engine frame", simulate, drawn);
-        DrawBenchmark.Report("particle pass", draw, drawn);
-        DrawBenchmark.Report("whole frame", frame, drawn);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {allocated / (double)frames:F1} bytes per frame"));
+        DrawBenchmark.Report("engine frame", timed.Phase(0), drawn);
+        DrawBenchmark.Report("particle pass", timed.Phase(2), drawn);
+        DrawBenchmark.Report("whole frame", timed.whole, drawn);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {timed.bytesPerFrame:F1} bytes per frame"));
         return 0;
     }
 }

@@ -14,10 +14,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _sunDir;
     private readonly int _sunColor;
     private readonly int _ambient;
-    private readonly int _cameraPos;
-    private readonly int _fogColor;
-    private readonly int _fogStart;
-    private readonly int _fogEnd;
+    private readonly FogUniforms _fog;
     private readonly int _emission;
     private readonly int _unlit;
     private Vector3 _lastEmission;
@@ -25,21 +22,14 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The lit shader did not compile; see the native log above.");
-        }
+        shader = ShaderCompiler.Compile(LitShaderSource.Vertex, LitShaderSource.Fragment, "lit");
 
         // Instanced drawing sends each instance's world matrix to the attribute in the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         _sunDir = GetShaderLocation(shader, "sunDir");
         _sunColor = GetShaderLocation(shader, "sunColor");
         _ambient = GetShaderLocation(shader, "ambient");
-        _cameraPos = GetShaderLocation(shader, "cameraPos");
-        _fogColor = GetShaderLocation(shader, "fogColor");
-        _fogStart = GetShaderLocation(shader, "fogStart");
-        _fogEnd = GetShaderLocation(shader, "fogEnd");
+        _fog = new FogUniforms(shader);
         _emission = GetShaderLocation(shader, "emission");
         _unlit = GetShaderLocation(shader, "unlit");
     }
@@ -52,11 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, _sunDir, -look.sunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _sunColor, look.sunColor.ToRgb() * look.sunIntensity, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _ambient, look.ambientLight.ToRgb(), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _cameraPos, cameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogColor, look.fogColor.ToRgb(), ShaderUniformDataType.Vec3);
-        var (fogStart, fogEnd) = FogRange.Of(look);
-        SetShaderValue(shader, _fogStart, fogStart, ShaderUniformDataType.Float);
-        SetShaderValue(shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
+        _fog.Set(shader, look, cameraPosition);
         SetSurface(Color.black, unlit: false, force: true);
     }
 

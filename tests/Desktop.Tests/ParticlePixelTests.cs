@@ -1,12 +1,9 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Desktop;
 using Platform.Desktop.Particles;
-using Platform.Logging;
 using Platform.Mathematics;
 using Platform.Particles;
 using Platform.Rendering;
-using Platform.Timing;
 using Color = Platform.Core.Color;
 
 namespace Desktop.Tests;
@@ -21,27 +18,9 @@ public class ParticlePixelTests
     [WindowFact]
     public void Particles_blend_by_their_mode_behind_the_scene_and_near_over_far()
     {
-        var folder = Directory.CreateTempSubdirectory("ironlane-particles-").FullName;
-        var png = Path.Combine(folder, "particles.png");
-        Camera? camera = null;
-        var exitCode = -1;
-        var thread = new Thread(() =>
-        {
-            // The clock never moves: every particle stays as it was emitted.
-            var engine = new Engine(new EngineOptions { Clock = new SimulatedClock(), ScreenWidth = Width, ScreenHeight = Height, LogSinks = [new MemoryLogSink()] });
-            camera = BuildScene(engine.ActiveScene);
-            exitCode = new DesktopHost(engine, new DesktopHostOptions { Frames = 2, ScreenshotPath = png, Msaa = false, DrawPasses = [new ParticleDrawPass()] }).Run();
-        });
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromMinutes(1)), "the window did not finish its frames");
-        Assert.Equal(0, exitCode);
-        var shot = Screenshot.Load(png);
-        Directory.Delete(folder, recursive: true);
-        Raylib_cs.Color At(float x, float y)
-        {
-            var p = camera!.WorldToScreenPoint(new Vector3(x, y, 0f));
-            return shot[(int)p.X, (int)(Height - p.Y)];
-        }
+        // The clock never moves: every particle stays as it was emitted.
+        var window = WindowShot.Take(Width, Height, engine => BuildScene(engine.ActiveScene), passes: [new ParticleDrawPass()]);
+        Raylib_cs.Color At(float x, float y) => window.At(new Vector3(x, y, 0f));
 
         // (where, what shows, why)
         (float X, float Y, Raylib_cs.Color Expected, string Case)[] cases =

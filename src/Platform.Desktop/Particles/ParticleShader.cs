@@ -49,37 +49,19 @@ internal sealed class ParticleShader : IDisposable
         }
         """;
 
-    private readonly int _cameraPos;
-    private readonly int _fogColor;
-    private readonly int _fogStart;
-    private readonly int _fogEnd;
+    private readonly FogUniforms _fog;
     private readonly int _additive;
 
     public ParticleShader()
     {
-        shader = LoadShaderFromMemory(Vertex, Fragment);
-        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The particle shader did not compile; see the native log above.");
-        }
-
-        _cameraPos = GetShaderLocation(shader, "cameraPos");
-        _fogColor = GetShaderLocation(shader, "fogColor");
-        _fogStart = GetShaderLocation(shader, "fogStart");
-        _fogEnd = GetShaderLocation(shader, "fogEnd");
+        shader = ShaderCompiler.Compile(Vertex, Fragment, "particle");
+        _fog = new FogUniforms(shader);
         _additive = GetShaderLocation(shader, "additive");
     }
 
     public Shader shader { get; }
 
-    public void SetFrame(SceneLook look, Vector3 cameraPosition)
-    {
-        SetShaderValue(shader, _cameraPos, cameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogColor, look.fogColor.ToRgb(), ShaderUniformDataType.Vec3);
-        var (fogStart, fogEnd) = FogRange.Of(look);
-        SetShaderValue(shader, _fogStart, fogStart, ShaderUniformDataType.Float);
-        SetShaderValue(shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
-    }
+    public void SetFrame(SceneLook look, Vector3 cameraPosition) => _fog.Set(shader, look, cameraPosition);
 
     /// <summary>Sets the blending of the quads about to be drawn; call after the batch before was flushed.</summary>
     public void SetAdditive(bool additive) => SetShaderValue(shader, _additive, additive ? 1f : 0f, ShaderUniformDataType.Float);
