@@ -63,7 +63,7 @@ internal sealed class ParticleShader : IDisposable
 
     public void SetFrame(SceneLook look, Vector3 cameraPosition) => _fog.Set(shader, look, cameraPosition);
 
-    /// <summary>Sets the blending of the quads about to be drawn; call after the batch before was flushed.</summary>
+    /// <summary>Sets the blending rule of the fog for the quads drawn next.</summary>
     public void SetAdditive(bool additive) => SetShaderValue(shader, _additive, additive ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void Dispose() => UnloadShader(shader);
