@@ -22,8 +22,7 @@ internal static class DrawBenchmark
     {
         var objects = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
-        var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
-        var (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        var (width, height) = ParseSize(args.Length > 2 ? args[2] : "540x960");
         if (!DisplayGuard.IsDisplayAvailable(out var problem))
         {
             Console.Error.WriteLine(problem);
@@ -35,38 +34,24 @@ internal static class DrawBenchmark
         BenchScene.Build(engine.ActiveScene, objects);
         var camera = Camera.FindMain(engine)!;
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, "Draw benchmark");
-        SetTargetFPS(0);
+        OpenWindow(width, height, "Draw benchmark");
         var renderer = new SceneRenderer();
-        var walk = new double[frames];
-        var submit = new double[frames];
-        var frame = new double[frames];
-        long allocated = 0;
+        TimedFrames timed;
         try
         {
-            for (var i = -WarmUpFrames; i < frames; i++)
-            {
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var t0 = clock.Now;
-                BeginDrawing();
-                SkyBackdrop.Draw(engine.ActiveScene.look, camera, width, height);
-                var t1 = clock.Now;
-                renderer.Gather(engine, camera);
-                var t2 = clock.Now;
-                renderer.Submit(camera, engine.ActiveScene.look);
-                var t3 = clock.Now;
-                EndDrawing();
-                var t4 = clock.Now;
-                if (i >= 0)
+            var look = engine.ActiveScene.look;
+            timed = TimedFrames.Run(
+                clock,
+                WarmUpFrames,
+                frames,
+                () =>
                 {
-                    walk[i] = t2 - t1;
-                    submit[i] = t3 - t2;
-                    frame[i] = t4 - t0;
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                }
-            }
+                    BeginDrawing();
+                    SkyBackdrop.Draw(look, camera, width, height);
+                },
+                () => renderer.Gather(engine, camera),
+                () => renderer.Submit(camera, look),
+                EndDrawing);
         }
         finally
         {
@@ -76,14 +61,31 @@ internal static class DrawBenchmark
 
         var drawn = renderer.renderList.count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{objects} renderers ({drawn} primitives drawn) at {width}x{height}, MSAA 4x, {frames} frames after {WarmUpFrames} warm-up"));
-        Report("scene walk + cull", walk, drawn);
-        Report("draw submission", submit, drawn);
-        Report("whole frame", frame, drawn);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {allocated / (double)frames:F1} bytes per frame"));
+        Report("scene walk + cull", timed.Phase(1), drawn);
+        Report("draw submission", timed.Phase(2), drawn);
+        Report("whole frame", timed.whole, drawn);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {timed.bytesPerFrame:F1} bytes per frame"));
         return 0;
     }
 
-    private static void Report(string what, double[] seconds, int perObjects)
+    /// <summary>"WxH" as two numbers.</summary>
+    internal static (int Width, int Height) ParseSize(string size)
+    {
+        var parts = size.Split('x');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A window with 4x multisampling and no frame pacing, so that frames run as fast as they can.</summary>
+    internal static void OpenWindow(int width, int height, string title)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, title);
+        SetTargetFPS(0);
+    }
+
+    /// <summary>The median and 95th percentile of <paramref name="seconds"/>, and the median per item.</summary>
+    internal static void Report(string what, double[] seconds, int perObjects)
     {
         Array.Sort(seconds);
         var median = seconds[seconds.Length / 2];

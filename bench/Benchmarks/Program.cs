@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Running;
 using Benchmarks;
 
-// `--bench-draw` runs the windowed draw loop, `--soak` the headless soak of the real game,
-// `--level-load N...` the start of the game on a level of N splines; anything
-// else goes to BenchmarkDotNet,
+// `--bench-draw` runs the windowed draw loop, `--bench-particles` the windowed particle loop, `--soak`
+// the headless soak of the real game, `--level-load N...` the start of the game on a level of N
+// splines; anything else goes to BenchmarkDotNet,
 // e.g. `dotnet run -c Release --project bench/Benchmarks -- --filter *Frame*`.
 if (args is ["--bench-draw", .. var drawArgs])
 {
@@ -13,6 +13,11 @@ if (args is ["--bench-draw", .. var drawArgs])
 if (args is ["--level-load", .. var levelArgs])
 {
     return LevelLoadBenchmark.Run(levelArgs);
+}
+
+if (args is ["--bench-particles", .. var particleArgs])
+{
+    return ParticleDrawBenchmark.Run(particleArgs);
 }
 
 if (args is ["--soak", .. var soakArgs])

@@ -1,6 +1,7 @@
 using GameCore.Authoring;
 using Platform.Core;
 using Platform.Desktop;
+using Platform.Desktop.Particles;
 using Platform.Desktop.Ui;
 using Platform.Input;
 using Platform.Logging;
@@ -118,7 +119,7 @@ public static class GameLauncher
         }).Run();
 
     /// <summary>The layers drawn over the 3D scene, bottom first.</summary>
-    private static List<IDesktopDrawPass> CreateDrawPasses() => [new CanvasDrawPass()];
+    private static List<IDesktopDrawPass> CreateDrawPasses() => [new ParticleDrawPass(), new CanvasDrawPass()];
 
     private static int RunHeadless(Engine engine, SimulatedClock clock, int frames)
     {

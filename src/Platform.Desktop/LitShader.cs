@@ -11,16 +11,10 @@ namespace Platform.Desktop;
 /// <remarks>Create and dispose on the window's thread, while the window is open.</remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // Fog that never starts, for scenes without fog.
-    private const float NoFog = 1e30f;
-
     private readonly int _sunDir;
     private readonly int _sunColor;
     private readonly int _ambient;
-    private readonly int _cameraPos;
-    private readonly int _fogColor;
-    private readonly int _fogStart;
-    private readonly int _fogEnd;
+    private readonly FogUniforms _fog;
     private readonly int _emission;
     private readonly int _unlit;
     private Vector3 _lastEmission;
@@ -28,21 +22,14 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The lit shader did not compile; see the native log above.");
-        }
+        shader = ShaderCompiler.Compile(LitShaderSource.Vertex, LitShaderSource.Fragment, "lit");
 
         // Instanced drawing sends each instance's world matrix to the attribute in the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         _sunDir = GetShaderLocation(shader, "sunDir");
         _sunColor = GetShaderLocation(shader, "sunColor");
         _ambient = GetShaderLocation(shader, "ambient");
-        _cameraPos = GetShaderLocation(shader, "cameraPos");
-        _fogColor = GetShaderLocation(shader, "fogColor");
-        _fogStart = GetShaderLocation(shader, "fogStart");
-        _fogEnd = GetShaderLocation(shader, "fogEnd");
+        _fog = new FogUniforms(shader);
         _emission = GetShaderLocation(shader, "emission");
         _unlit = GetShaderLocation(shader, "unlit");
     }
@@ -55,10 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(shader, _sunDir, -look.sunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _sunColor, look.sunColor.ToRgb() * look.sunIntensity, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _ambient, look.ambientLight.ToRgb(), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _cameraPos, cameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogColor, look.fogColor.ToRgb(), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogStart, look.fogEnabled ? look.fogStart : NoFog, ShaderUniformDataType.Float);
-        SetShaderValue(shader, _fogEnd, look.fogEnabled ? Math.Max(look.fogEnd, look.fogStart + 1e-3f) : NoFog * 2f, ShaderUniformDataType.Float);
+        _fog.Set(shader, look, cameraPosition);
         SetSurface(Color.black, unlit: false, force: true);
     }
 

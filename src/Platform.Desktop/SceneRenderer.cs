@@ -40,10 +40,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws <see cref="renderList"/> from <paramref name="camera"/> with the scene's light and fog, the picture moved by <paramref name="jolt"/> pixels.</summary>
     public void Submit(Camera camera, SceneLook look, Vector2 jolt = default)
     {
-        // Any camera opens 3D mode (depth test, a fresh matrix stack); the matrices are then replaced by the engine's own.
-        BeginMode3D(new Camera3D { Position = camera.transform.position, Target = camera.transform.position + camera.transform.forward, Up = camera.transform.up, FovY = camera.fieldOfView, Projection = CameraProjection.Perspective });
-        Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, jolt, new Vector2(GetScreenWidth(), GetScreenHeight())));
-        Rlgl.SetMatrixModelView(ViewMatrices.View(camera));
+        WorldView.Begin(camera, jolt);
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(look, camera.transform.position);
 

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Desktop;
-using Platform.Logging;
 using Platform.Mathematics;
 using Platform.Rendering;
-using Platform.Timing;
 using Color = Platform.Core.Color;
 
 namespace Desktop.Tests;
@@ -59,28 +56,8 @@ public class ScenePixelTests
 
     private static (Screenshot Shot, Func<Vector3, (int X, int Y)> PixelOf) DrawScene()
     {
-        var png = Path.Combine(Directory.CreateTempSubdirectory("ironlane-pixels-").FullName, "scene.png");
-        Camera? camera = null;
-        var exitCode = -1;
-
-        // The window and every native call stay on one thread of their own.
-        var thread = new Thread(() =>
-        {
-            var engine = new Engine(new EngineOptions { Clock = new SimulatedClock(), ScreenWidth = Width, ScreenHeight = Height, LogSinks = [new MemoryLogSink()] });
-            camera = BuildScene(engine.ActiveScene);
-            exitCode = new DesktopHost(engine, new DesktopHostOptions { Frames = 3, ScreenshotPath = png, Msaa = false }).Run();
-        });
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromMinutes(1)), "the window did not finish its frames");
-        Assert.Equal(0, exitCode);
-
-        return (Screenshot.Load(png), world =>
-        {
-            var screen = camera!.WorldToScreenPoint(world);
-            var pixel = ((int)screen.X, (int)(Height - screen.Y));
-            Assert.True(screen.Z > 0f && pixel.Item1 is >= 0 and < Width && pixel.Item2 is >= 0 and < Height, $"{world} is out of view");
-            return pixel;
-        });
+        var window = WindowShot.Take(Width, Height, engine => BuildScene(engine.ActiveScene), frames: 3);
+        return (window.shot, window.PixelOf);
     }
 
     private static Camera BuildScene(Scene scene)

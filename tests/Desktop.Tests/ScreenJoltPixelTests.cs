@@ -1,10 +1,7 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Desktop;
-using Platform.Logging;
 using Platform.Mathematics;
 using Platform.Rendering;
-using Platform.Timing;
 using Color = Platform.Core.Color;
 
 namespace Desktop.Tests;
@@ -20,26 +17,17 @@ public class ScreenJoltPixelTests
     [WindowFact]
     public void A_jolt_moves_the_scene_sideways_by_its_offset()
     {
-        var folder = Directory.CreateTempSubdirectory("ironlane-jolt-").FullName;
-        var png = Path.Combine(folder, "jolt.png");
-        Camera? camera = null;
-        var exitCode = -1;
-        var thread = new Thread(() =>
+        // The clock never moves, so the jolt stays at its first offset: Shift pixels to the right.
+        var window = WindowShot.Take(Width, Height, engine =>
         {
-            // The clock never moves, so the jolt stays at its first offset: Shift pixels to the right.
-            var engine = new Engine(new EngineOptions { Clock = new SimulatedClock(), ScreenWidth = Width, ScreenHeight = Height, LogSinks = [new MemoryLogSink()] });
-            camera = BuildScene(engine.ActiveScene);
+            var camera = BuildScene(engine.ActiveScene);
             ScreenJolt.Of(engine).Start(Shift, 1f);
-            exitCode = new DesktopHost(engine, new DesktopHostOptions { Frames = 2, ScreenshotPath = png, Msaa = false }).Run();
+            return camera;
         });
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromMinutes(1)), "the window did not finish its frames");
-        Assert.Equal(0, exitCode);
-        var shot = Screenshot.Load(png);
-        Directory.Delete(folder, recursive: true);
+        var shot = window.shot;
         var red = new Raylib_cs.Color(255, 0, 0, 255);
-        int Row(Vector3 world) => (int)(Height - camera!.WorldToScreenPoint(world).Y);
-        int Column(Vector3 world) => (int)camera!.WorldToScreenPoint(world).X;
+        int Row(Vector3 world) => window.PixelOf(world).Y;
+        int Column(Vector3 world) => window.PixelOf(world).X;
 
         // Just inside the box's left edge the sky shows now; just outside its right edge, the box.
         var left = new Vector3(-0.95f, 0f, -0.5f);

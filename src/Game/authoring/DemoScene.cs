@@ -6,7 +6,8 @@ namespace GameCore.Authoring;
 
 /// <summary>
 /// A small scene that shows the engine at work: a lit track running away from the camera into
-/// the fog, blocks and pillars beside it, and a camera following a box that slides along it.
+/// the fog, blocks and pillars beside it, a camera following a box that slides along it, and the
+/// game's effects playing in a row ahead of it.
 /// </summary>
 public static class DemoScene
 {
@@ -28,6 +29,7 @@ public static class DemoScene
         BuildSideObjects(scene);
         var mover = BuildMover(scene);
         BuildCameras(scene, mover.transform);
+        DemoEffects.Build(scene, mover.transform);
 
         DemoCanvas.Build(scene);
     }

@@ -8,9 +8,17 @@ public sealed class RandomSource
     public RandomSource(int? seed = null)
     {
         _random = seed is { } s ? new System.Random(s) : new System.Random();
+        this.seed = seed;
     }
 
-    public void Reseed(int seed) => _random = new System.Random(seed);
+    /// <summary>The seed it was made or last reseeded with; none for an unseeded one.</summary>
+    public int? seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        _random = new System.Random(seed);
+        this.seed = seed;
+    }
 
     /// <summary>An integer in [min, max); max itself is never returned. With max at or below min, returns min.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -44,7 +44,7 @@ public sealed class MainModule
 
     public ParticleSystemStopAction stopAction = ParticleSystemStopAction.None;
 
-    /// <summary>Draw a new seed from the engine's random source at every play; otherwise every play uses <see cref="randomSeed"/> and looks the same.</summary>
+    /// <summary>A new seed at every play, from the particles' stream of the engine's seed; otherwise every play uses <see cref="randomSeed"/> and looks the same.</summary>
     public bool useAutoRandomSeed = true;
 
     public int randomSeed;

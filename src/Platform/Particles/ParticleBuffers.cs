@@ -44,8 +44,7 @@ public sealed class ParticleBuffers
     /// <summary>This frame's colours (the start colour through the colour gradient).</summary>
     public ReadOnlySpan<Color> colors => _colors.AsSpan(0, count);
 
-    internal Span<Vector3> positionsRw => _positions.AsSpan(0, count);
-
+    /// <summary>The velocities to change in place (a test setting up a particle's motion).</summary>
     internal Span<Vector3> velocitiesRw => _velocities.AsSpan(0, count);
 
     /// <summary>Makes room for <paramref name="newCapacity"/> particles and drops the live ones.</summary>

@@ -15,6 +15,8 @@ internal struct ParticleRandom
 
     public float Range(float min, float max) => min + ((max - min) * value);
 
+    public int NextInt() => (int)Next();
+
     private uint Next()
     {
         var z = _state += 0x9E3779B9u;

@@ -19,8 +19,9 @@ namespace Platform.Particles;
 /// <para>
 /// Particles live in buffers sized at the first switch-on (and at a play after
 /// <see cref="MainModule.maxParticles"/> changed); simulating and emitting allocate nothing. Random
-/// values come from a generator of the system's own, seeded per play from the engine's random
-/// source or from <see cref="MainModule.randomSeed"/>, so a seeded run is reproducible.
+/// values come from a generator of the system's own, seeded per play from the particles' stream of
+/// the engine's seed (see <see cref="ParticleRegistry"/>) or from <see cref="MainModule.randomSeed"/>,
+/// so a seeded run is reproducible and effects leave the game's random numbers alone.
 /// Main thread only.
 /// </para>
 /// </remarks>
@@ -82,7 +83,7 @@ public sealed partial class ParticleSystem : Component, IUpdate
                 _particles.Allocate(Math.Max(main.maxParticles, 0));
             }
 
-            _random = new ParticleRandom(main.useAutoRandomSeed ? engine.Random.Range(int.MinValue, int.MaxValue) : main.randomSeed);
+            _random = new ParticleRandom(main.useAutoRandomSeed ? ParticleRegistry.For(engine).NextSeed() : main.randomSeed);
             _emitting = true;
             _stopped = false;
             _atCycleStart = true;

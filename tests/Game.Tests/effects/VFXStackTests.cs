@@ -117,6 +117,20 @@ public sealed class VFXStackTests : IDisposable
         Assert.True(again.particleSystem.particleCount > 0);
     }
 
+    [Fact]
+    public void Effects_playing_when_the_scene_loads_again_end_with_their_scene()
+    {
+        stack.Spawn("PlateDropVFX", Vector3.Zero);
+        stack.Spawn("FinishXVFX", Vector3.Zero);
+        _game.Host.RunFrame();
+        Assert.True(liveSystems >= 2);
+
+        _game.Load();
+        _game.Host.RunFrame();
+        Assert.Equal(0, liveSystems);
+        Assert.Equal(0, stack.GetPool("PlateDropVFX")!.numTotal);
+    }
+
     public static TheoryData<string> ShippedIds() => [.. Shipped];
 }
 

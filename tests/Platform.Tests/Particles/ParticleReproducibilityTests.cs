@@ -16,6 +16,16 @@ public class ParticleReproducibilityTests
         Assert.Equal(same, a.SequenceEqual(b));
     }
 
+    [Fact]
+    public void Effects_leave_the_engines_random_numbers_alone()
+    {
+        var world = new ParticleWorld(seed: 5);
+        Run(world);
+
+        var expected = new Platform.Core.RandomSource(5);
+        Assert.Equal(Enumerable.Range(0, 10).Select(_ => expected.Range(0, 1000)), Enumerable.Range(0, 10).Select(_ => world.Engine.Random.Range(0, 1000)));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
