@@ -16,7 +16,7 @@ namespace Platform.Core;
 /// One frame runs, in order: input; fixed steps (Start of new components, fixed updates, physics
 /// ticks, the fixed-step streams, the physics world with its contact callbacks); update (Start of
 /// new components, their updates, frame ticks, the per-frame streams, step routines, tweens, due
-/// delays); late update; end of frame (deferred destructions, then a requested scene load).
+/// delays); pose (animators, then IK solvers, then puppets); late update; end of frame (deferred destructions, then a requested scene load).
 /// Everything runs on the thread that calls <see cref="RunFrame"/>, which is also where
 /// <see cref="Current"/> points.
 /// </remarks>
@@ -149,6 +149,7 @@ public sealed class Engine
             RunInputPhase();
             RunFixedSteps();
             RunUpdatePhase();
+            Phases.RunPoseUpdates(Log);
             Phases.RunLateUpdates(Log);
             RunEndOfFrame();
         }
