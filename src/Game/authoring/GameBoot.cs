@@ -34,6 +34,7 @@ public static class GameBoot
         LevelEndWindowTemplates.Register(engine);
         engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, project, options));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(LifterDemoScene.Name, LifterDemoScene.Build);
         return project;
     }
 }

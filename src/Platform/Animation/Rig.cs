@@ -50,6 +50,23 @@ public sealed class Rig : Component
 
     public Quaternion GetBindRotation(int index) => _bindRotations[index];
 
+    /// <summary>
+    /// The bone's bind pose in the frame of the rig's top bones' parent (the character's model), got
+    /// by walking its bind poses up the rig; transforms between bones that are not bones are skipped.
+    /// </summary>
+    public (Vector3 position, Quaternion rotation) GetBindPoseInRig(int index)
+    {
+        var position = Vector3.Zero;
+        var rotation = Quaternion.Identity;
+        for (var i = index; i >= 0; i = _parents[i])
+        {
+            position = _bindPositions[i] + Vector3.Transform(position, _bindRotations[i]);
+            rotation = _bindRotations[i] * rotation;
+        }
+
+        return (position, rotation);
+    }
+
     /// <summary>The bone's index, or -1 if the rig has no bone of that name.</summary>
     public int IndexOf(string boneName) => _byName.TryGetValue(boneName, out var index) ? index : -1;
 
