@@ -3,6 +3,7 @@ using GameCore.GameScene.Character;
 using Platform.Core;
 using Platform.Input;
 using Platform.Physics;
+using Platform.Physics.Puppet;
 using Platform.Rendering;
 
 namespace GameCore.Authoring;
@@ -47,7 +48,7 @@ public sealed class LifterDemo : Component, IUpdate, IFixedUpdate, ILateUpdate
 
     public IReadOnlyList<float> squatBars { get; set; } = [];
 
-    public bool killed => lifter.puppet.state == Platform.Physics.Puppet.PuppetState.Dead;
+    public bool killed => lifter.puppet.state == PuppetState.Dead;
 
     public void Update()
     {

@@ -30,9 +30,6 @@ public sealed class Animator : Component, IPoseUpdate
 
     public int layerCount => _layers.Count;
 
-    /// <summary>The pose written to the bones in the last frame (the bind pose before the first).</summary>
-    public Pose? pose => _result;
-
     public PoseStage poseStage => PoseStage.Animation;
 
     /// <summary>The id of a parameter name: the same for the same name in every run (FNV-1a of its characters).</summary>

@@ -6,6 +6,10 @@ namespace Platform.Physics;
 /// <summary>Joints between rigidbodies, for ragdolls: ball joints with swing and twist limits, and hinges.</summary>
 public sealed partial class PhysicsWorld
 {
+    // Limits give a little, so that a limb driven hard against one settles instead of trembling.
+    private const float JointLimitSoftness = 0.002f;
+    private const float JointLimitBias = 0.2f;
+
     /// <summary>
     /// Joins <paramref name="child"/> to <paramref name="parent"/> at <paramref name="anchor"/> (world space):
     /// free to turn, but the child's <paramref name="twistAxis"/> stays within <paramref name="swingDegrees"/>
@@ -65,10 +69,6 @@ public sealed partial class PhysicsWorld
 
     private static Jitter2.Dynamics.RigidBody Body(Rigidbody rigidbody) =>
         rigidbody.body ?? throw new InvalidOperationException($"The rigidbody on '{rigidbody.name}' is not in a physics world.");
-
-    // Limits give a little, so that a limb driven hard against one settles instead of trembling.
-    private const float JointLimitSoftness = 0.002f;
-    private const float JointLimitBias = 0.2f;
 
     /// <summary>A ball socket with a cone limit on swing and a limit on twist.</summary>
     private sealed class BallJoint : Joint

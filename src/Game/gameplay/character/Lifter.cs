@@ -22,7 +22,6 @@ public sealed class Lifter
         this.barSocket = barSocket;
         this.bar = bar;
         chest = rig.GetBone(rig.RequireBone(LifterBones.Chest));
-        hips = rig.GetBone(rig.RequireBone(LifterBones.Hips));
     }
 
     /// <summary>The object under the host that carries the rig, the animator and the IK.</summary>
@@ -40,8 +39,6 @@ public sealed class Lifter
 
     /// <summary>The bone rolled about its local z for the lean; the bar and the hands turn with it.</summary>
     public Transform chest { get; }
-
-    public Transform hips { get; }
 
     /// <summary>Where the bar sits across the shoulders (a child of the chest); the hands grip it at ±<see cref="LifterBuilder.GripHalfWidth"/> along its x.</summary>
     public Transform barSocket { get; }

@@ -106,20 +106,20 @@ public static class LifterBuilder
 
     private static void DressArm(Scene scene, Transform upper, Transform lower, Transform hand)
     {
-        Shapes.Add(scene, "Upper arm", upper, Mesh.capsule, Up(-0.13f), new Vector3(0.13f, 0.15f, 0.13f), LifterPalette.Skin);
-        Shapes.Add(scene, "Forearm", lower, Mesh.capsule, Up(-0.12f), new Vector3(0.105f, 0.135f, 0.105f), LifterPalette.Skin);
-        Shapes.Add(scene, "Wrap", lower, Mesh.cylinder, Up(-0.215f), new Vector3(0.11f, 0.025f, 0.11f), LifterPalette.Wrap);
-        Shapes.Add(scene, "Fist", hand, Mesh.sphere, Up(-0.03f), new Vector3(0.1f), LifterPalette.Skin);
+        Shapes.Add(scene, "Upper arm", upper, Mesh.capsule, Up(-0.13f), new Vector3(0.15f, 0.15f, 0.15f), LifterPalette.Skin);
+        Shapes.Add(scene, "Forearm", lower, Mesh.capsule, Up(-0.12f), new Vector3(0.12f, 0.135f, 0.12f), LifterPalette.Skin);
+        Shapes.Add(scene, "Wrap", lower, Mesh.cylinder, Up(-0.215f), new Vector3(0.125f, 0.025f, 0.125f), LifterPalette.Wrap);
+        Shapes.Add(scene, "Fist", hand, Mesh.sphere, Up(-0.03f), new Vector3(0.11f), LifterPalette.Skin);
     }
 
     private static void DressLeg(Scene scene, Transform upper, Transform lower, Transform foot)
     {
-        Shapes.Add(scene, "Thigh", upper, Mesh.capsule, Up(-0.2f), new Vector3(0.165f, 0.21f, 0.165f), LifterPalette.Skin);
-        Shapes.Add(scene, "Shorts leg", upper, Mesh.cylinder, Up(-0.07f), new Vector3(0.19f, 0.09f, 0.19f), LifterPalette.Shorts);
-        Shapes.Add(scene, "Shin", lower, Mesh.capsule, Up(-0.19f), new Vector3(0.12f, 0.2f, 0.12f), LifterPalette.Skin);
-        Shapes.Add(scene, "Sock", lower, Mesh.cylinder, Up(-0.33f), new Vector3(0.125f, 0.04f, 0.125f), LifterPalette.Wrap);
-        Shapes.Add(scene, "Shoe", foot, Mesh.box, new Vector3(0f, -0.035f, 0.05f), new Vector3(0.12f, 0.085f, 0.27f), LifterPalette.Shoe);
-        Shapes.Add(scene, "Sole", foot, Mesh.box, new Vector3(0f, -0.07f, 0.05f), new Vector3(0.125f, 0.02f, 0.28f), LifterPalette.Sole);
+        Shapes.Add(scene, "Thigh", upper, Mesh.capsule, Up(-0.2f), new Vector3(0.19f, 0.21f, 0.19f), LifterPalette.Skin);
+        Shapes.Add(scene, "Shorts leg", upper, Mesh.cylinder, Up(-0.07f), new Vector3(0.215f, 0.09f, 0.215f), LifterPalette.Shorts);
+        Shapes.Add(scene, "Shin", lower, Mesh.capsule, Up(-0.19f), new Vector3(0.14f, 0.2f, 0.14f), LifterPalette.Skin);
+        Shapes.Add(scene, "Sock", lower, Mesh.cylinder, Up(-0.33f), new Vector3(0.145f, 0.04f, 0.145f), LifterPalette.Wrap);
+        Shapes.Add(scene, "Shoe", foot, Mesh.box, new Vector3(0f, -0.035f, 0.05f), new Vector3(0.135f, 0.09f, 0.28f), LifterPalette.Shoe);
+        Shapes.Add(scene, "Sole", foot, Mesh.box, new Vector3(0f, -0.07f, 0.05f), new Vector3(0.14f, 0.02f, 0.29f), LifterPalette.Sole);
     }
 
     /// <summary>The socket on the shoulders, behind the neck, with the stand-in bar and a grip target for each hand.</summary>

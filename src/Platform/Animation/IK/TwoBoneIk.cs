@@ -129,7 +129,7 @@ public static class TwoBoneIk
     }
 
     /// <summary>The shortest rotation turning the direction of <paramref name="from"/> into that of <paramref name="to"/>.</summary>
-    internal static Quaternion FromTo(Vector3 from, Vector3 to)
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
     {
         var f = Vector3.Normalize(from);
         var t = Vector3.Normalize(to);

@@ -190,7 +190,7 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
     /// <summary>Lays out the joints in the bind pose, about the root muscle where it stands, if they are missing.</summary>
     private void EnsureJoints()
     {
-        if (_muscles.Count < 2 || (_joints.Count > 0 && _joints.TrueForAll(PhysicsWorld.IsIntact)))
+        if (_muscles.Count < 2 || JointsIntact())
         {
             return;
         }
@@ -233,6 +233,24 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
         {
             PhysicsWorld.PlaceBody(muscle.rigidbody, muscle.rigidbody.transform.position, muscle.rigidbody.transform.rotation);
         }
+    }
+
+    private bool JointsIntact()
+    {
+        if (_joints.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var joint in _joints)
+        {
+            if (!PhysicsWorld.IsIntact(joint))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static Joint? AddJoint(PhysicsWorld world, PuppetMuscle parent, PuppetMuscle child, Vector3 rootPosition, Quaternion rootRotation)

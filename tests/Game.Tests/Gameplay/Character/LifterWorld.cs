@@ -3,6 +3,7 @@ using GameCore.GameScene.Character;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Physics;
+using Platform.Physics.Puppet;
 using Platform.Rendering;
 
 namespace Game.Tests.Gameplay.Character;
@@ -105,7 +106,7 @@ internal sealed class LifterPoser : Component, IUpdate, IFixedUpdate, ILateUpdat
 
     public void FixedUpdate()
     {
-        if (lifter.puppet.state == Platform.Physics.Puppet.PuppetState.Alive)
+        if (lifter.puppet.state == PuppetState.Alive)
         {
             runner.velocity = new Vector3(0f, runner.velocity.Y, speed);
         }
@@ -115,7 +116,7 @@ internal sealed class LifterPoser : Component, IUpdate, IFixedUpdate, ILateUpdat
 
     public void LateUpdate()
     {
-        if (lifter.puppet.state == Platform.Physics.Puppet.PuppetState.Alive)
+        if (lifter.puppet.state == PuppetState.Alive)
         {
             var euler = lifter.chest.localEulerAngles;
             lifter.chest.localEulerAngles = new Vector3(euler.X, euler.Y, roll);
