@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using GameCore.Authoring;
 using GameCore.GameScene.Character;
 using Platform.Core;
 using Platform.Physics;
@@ -69,16 +70,9 @@ public class LifterBenchmarks
         var floor = scene.CreateObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
-        var runner = scene.CreateObject("Runner");
-        var capsule = runner.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.35f;
-        capsule.height = 1.8f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        var body = runner.AddComponent<Rigidbody>();
-        body.mass = 70f;
-        body.canSleep = false;
-        body.constraints = RigidbodyConstraints.FreezeRotation;
-        _lifter = LifterBuilder.Build(runner);
+        var runner = PlaceholderRunnerRig.AddBody(scene.CreateObject("Runner"));
+        runner.constraints = RigidbodyConstraints.FreezeRotation;
+        _lifter = LifterBuilder.Build(runner.sceneObject);
     }
 
     /// <summary>Lifts the lying ragdoll 1.5 m, still, to fall again.</summary>

@@ -68,14 +68,7 @@ public static class LifterDemoScene
     /// <summary>The runner's body: a capsule standing on its origin, upright, as the game's runner is.</summary>
     private static Rigidbody BuildRunner(Scene scene)
     {
-        var obj = scene.CreateObject("Runner");
-        var capsule = obj.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.35f;
-        capsule.height = 1.8f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        var body = obj.AddComponent<Rigidbody>();
-        body.mass = 70f;
-        body.canSleep = false;
+        var body = PlaceholderRunnerRig.AddBody(scene.CreateObject("Runner"));
         body.constraints = RigidbodyConstraints.FreezeRotation;
         return body;
     }

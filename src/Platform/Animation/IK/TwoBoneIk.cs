@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.Animation.IK;
 
@@ -116,17 +117,8 @@ public static class TwoBoneIk
         return Quaternion.Normalize(to * Quaternion.Inverse(from));
     }
 
-    /// <summary>The rotation that takes the unit axes x and y to <paramref name="x"/> and <paramref name="y"/>.</summary>
-    private static Quaternion Basis(Vector3 x, Vector3 y)
-    {
-        var z = Vector3.Cross(x, y);
-        var m = new Matrix4x4(
-            x.X, x.Y, x.Z, 0f,
-            y.X, y.Y, y.Z, 0f,
-            z.X, z.Y, z.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
+    /// <summary>The rotation that takes the unit axes x and y to <paramref name="x"/> and <paramref name="y"/> (unit, perpendicular).</summary>
+    private static Quaternion Basis(Vector3 x, Vector3 y) => Transform.LookRotation(Vector3.Cross(x, y), y);
 
     /// <summary>The shortest rotation turning the direction of <paramref name="from"/> into that of <paramref name="to"/>.</summary>
     private static Quaternion FromTo(Vector3 from, Vector3 to)

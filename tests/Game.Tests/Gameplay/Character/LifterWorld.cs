@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameCore.Authoring;
 using GameCore.GameScene.Character;
 using Platform.Core;
 using Platform.Hosting;
@@ -24,13 +25,7 @@ internal sealed class LifterWorld
         floor.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 60f);
 
         var runnerObject = scene.CreateObject("Runner");
-        var capsule = runnerObject.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.35f;
-        capsule.height = 1.8f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        runner = runnerObject.AddComponent<Rigidbody>();
-        runner.mass = 70f;
-        runner.canSleep = false;
+        runner = PlaceholderRunnerRig.AddBody(runnerObject);
         runner.constraints = RigidbodyConstraints.FreezeRotation;
         lifter = LifterBuilder.Build(runnerObject);
         poser = runnerObject.AddComponent<LifterPoser>();
