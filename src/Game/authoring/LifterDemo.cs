@@ -153,7 +153,7 @@ public sealed class LifterDemo : Component, IUpdate, IFixedUpdate, ILateUpdate
 
         if (input.GetKeyDown(Key.P))
         {
-            Run(false);
+            _running = false;
             lifter.animator.SetTrigger(LifterAnimation.PantId);
             _justHands = 0f;
         }

@@ -64,6 +64,9 @@ public static class LifterBuilder
         var animator = model.AddComponent<Animator>();
         LifterAnimation.Setup(animator);
         var bodyIk = BuildIk(scene, model, hips, chest, arms, legs, grips);
+        var grip = model.AddComponent<LifterGrip>();
+        grip.animator = animator;
+        grip.bodyIk = bodyIk;
         var puppet = PuppetBuilder.Build(model, rig, LifterMuscles.Specs);
         BuildShadow(scene, host, hips);
         return new Lifter(model, rig, animator, bodyIk, puppet, barSocket, bar);
@@ -118,7 +121,7 @@ public static class LifterBuilder
         Shapes.Add(scene, "Shorts leg", upper, Mesh.cylinder, Up(-0.07f), new Vector3(0.215f, 0.09f, 0.215f), LifterPalette.Shorts);
         Shapes.Add(scene, "Shin", lower, Mesh.capsule, Up(-0.19f), new Vector3(0.14f, 0.2f, 0.14f), LifterPalette.Skin);
         Shapes.Add(scene, "Sock", lower, Mesh.cylinder, Up(-0.33f), new Vector3(0.145f, 0.04f, 0.145f), LifterPalette.Wrap);
-        Shapes.Add(scene, "Shoe", foot, Mesh.box, new Vector3(0f, -0.035f, 0.05f), new Vector3(0.135f, 0.09f, 0.28f), LifterPalette.Shoe);
+        Shapes.Add(scene, "Shoe", foot, Mesh.box, new Vector3(0f, -0.03f, 0.05f), new Vector3(0.135f, 0.08f, 0.28f), LifterPalette.Shoe);
         Shapes.Add(scene, "Sole", foot, Mesh.box, new Vector3(0f, -0.07f, 0.05f), new Vector3(0.14f, 0.02f, 0.29f), LifterPalette.Sole);
     }
 

@@ -85,6 +85,43 @@ public class LifterPoseTests
         Assert.Equal("JustHands", world.lifter.animator.GetLayer(LifterAnimation.JustHandsLayer).name);
     }
 
+    [Fact]
+    public void The_hands_let_go_of_the_bar_as_the_bar_holding_layers_fade_out()
+    {
+        var world = new LifterWorld();
+        world.Run();
+        world.Seconds(1);
+
+        world.lifter.animator.SetTrigger(LifterAnimation.PantId);
+        for (var frame = 0; frame <= 25; frame++)
+        {
+            var weight = 1f - (frame / 25f);
+            world.lifter.animator.SetLayerWeight(LifterAnimation.HandsAndRootLayer, 0.85f * weight);
+            world.lifter.animator.SetLayerWeight(LifterAnimation.JustHandsLayer, weight);
+            world.Frames(1);
+        }
+
+        world.Frames(2);
+        var gap = Vector3.Distance(world.Bone(LifterBones.LeftHand).position, world.Grip(-1f));
+        Assert.True(gap > 0.3f, $"the panting lifter's hand is still {gap:0.00} m from the bar");
+        Assert.True(world.Bone(LifterBones.LeftHand).position.Y < 1f, "the hands went down towards the knees");
+    }
+
+    [Fact]
+    public void A_running_leaning_squatting_lifter_allocates_nothing_per_frame()
+    {
+        var world = new LifterWorld();
+        world.Run();
+        world.poser.roll = 10f;
+        world.poser.squat = 0.5f;
+        world.Seconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Frames(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static float[] BoneLengths(LifterWorld world)
     {
         var rig = world.lifter.rig;
