@@ -12,7 +12,8 @@ namespace Platform.Animation;
 /// <para>Ids come from <see cref="StringToHash"/>: turn each name into its id once (a static field)
 /// and pass the id every frame. Setting or reading a parameter the animator does not have throws.</para>
 /// <para>A trigger set during a frame fires the transitions that name it in that frame's pose pass
-/// and is then cleared, whether a transition took it or not.</para>
+/// and is then cleared, whether a transition took it or not. Triggers set in the same frame fire in
+/// the order they were added, so on a layer the last one's transition is the one that stands.</para>
 /// <para>The rig is the one on the same object unless <see cref="rig"/> is set. Layers, states and
 /// parameters are set up before the first frame; after that a frame allocates nothing. Main thread only.</para>
 /// </remarks>

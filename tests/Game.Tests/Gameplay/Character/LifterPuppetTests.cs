@@ -188,7 +188,7 @@ public class LifterPuppetTests
                 }
                 else
                 {
-                    var (cone, twistAxis) = BallAxes(world, muscle, turn);
+                    var (cone, twistAxis) = BallAxes(muscle, turn);
                     var swing = Degrees(MathF.Acos(Math.Clamp(Vector3.Dot(cone, twistAxis), -1f, 1f)));
                     Assert.True(swing <= joint.swing + Give, $"{death}, frame {frame}: {bone} swung {swing:0.0}° of {joint.swing}°");
                 }
@@ -206,8 +206,8 @@ public class LifterPuppetTests
         return Quaternion.Normalize(Quaternion.Inverse(bind) * now);
     }
 
-    /// <summary>The cone's axis and the bone's twist axis now, both in the parent's bind-relative frame.</summary>
-    private static (Vector3 cone, Vector3 twistAxis) BallAxes(LifterWorld world, PuppetMuscle muscle, Quaternion turn)
+    /// <summary>The cone's axis and the bone's twist axis now, both in the bone's own bind frame.</summary>
+    private static (Vector3 cone, Vector3 twistAxis) BallAxes(PuppetMuscle muscle, Quaternion turn)
     {
         var joint = muscle.spec.joint;
         return (Vector3.Normalize(joint.axis), Vector3.Normalize(Vector3.Transform(joint.twistAxis, turn)));
