@@ -49,6 +49,7 @@ public static class GameBoot
         VFXTemplates.Register(engine);
         engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, project, options));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(LifterDemoScene.Name, LifterDemoScene.Build);
         return project;
     }
 

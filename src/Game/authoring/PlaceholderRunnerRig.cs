@@ -49,11 +49,13 @@ public static class PlaceholderRunnerRig
         return new PlaceholderRunnerInstaller { _runner = runner };
     }
 
-    private static PlaceholderRunner BuildRunner(Scene scene)
+    /// <summary>
+    /// Gives <paramref name="obj"/> the runner's body: a capsule standing on the object's origin
+    /// (its feet) and a rigidbody of <see cref="Mass"/> kilograms that never sleeps.
+    /// </summary>
+    public static Rigidbody AddBody(SceneObject obj)
     {
-        var obj = scene.CreateObject("Runner");
-
-        // The object stands on its feet: its origin is the bottom of the capsule.
+        ArgumentNullException.ThrowIfNull(obj);
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.radius = Radius;
         capsule.height = Height;
@@ -61,6 +63,13 @@ public static class PlaceholderRunnerRig
         var body = obj.AddComponent<Rigidbody>();
         body.mass = Mass;
         body.canSleep = false;
+        return body;
+    }
+
+    private static PlaceholderRunner BuildRunner(Scene scene)
+    {
+        var obj = scene.CreateObject("Runner");
+        AddBody(obj);
         obj.AddComponent<SplineRunnerTracer>();
         obj.AddComponent<LinearSplineCommutator>();
         Shapes.Add(scene, "Body", obj.transform, Mesh.capsule, new Vector3(0f, Height / 2f, 0f), new Vector3(2f * Radius, Height / 2f, 2f * Radius), s_body);

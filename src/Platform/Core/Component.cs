@@ -6,7 +6,7 @@ namespace Platform.Core;
 /// <summary>
 /// A piece of behaviour or data on a scene object. Lifecycle: Awake (on the object's first
 /// activation), OnEnable, Start (before its first Update), the phase calls of
-/// <see cref="IUpdate"/>, <see cref="IFixedUpdate"/> and <see cref="ILateUpdate"/>, OnDisable,
+/// <see cref="IUpdate"/>, <see cref="IFixedUpdate"/>, <see cref="IPoseUpdate"/> and <see cref="ILateUpdate"/>, OnDisable,
 /// OnDestroy. Exceptions thrown by any of these are logged and stop nothing else.
 /// </summary>
 public abstract class Component
@@ -15,7 +15,10 @@ public abstract class Component
     internal const int FixedUpdateSlot = 1;
     internal const int LateUpdateSlot = 2;
 
-    internal readonly int[] phaseSlots = [-1, -1, -1];
+    /// <summary>The first of the pose passes' slots, one per <see cref="PoseStage"/>.</summary>
+    internal const int FirstPoseSlot = 3;
+
+    internal readonly int[] phaseSlots = [-1, -1, -1, -1, -1, -1];
     private bool _enabled = true;
 
     public SceneObject sceneObject { get; internal set; } = null!;

@@ -8,6 +8,12 @@ internal sealed class ComponentPhases
     private readonly PhaseList<IUpdate> _updates = new(Component.UpdateSlot);
     private readonly PhaseList<IFixedUpdate> _fixedUpdates = new(Component.FixedUpdateSlot);
     private readonly PhaseList<ILateUpdate> _lateUpdates = new(Component.LateUpdateSlot);
+    private readonly PhaseList<IPoseUpdate>[] _poseStages =
+    [
+        new(Component.FirstPoseSlot + (int)PoseStage.Animation),
+        new(Component.FirstPoseSlot + (int)PoseStage.InverseKinematics),
+        new(Component.FirstPoseSlot + (int)PoseStage.Physics),
+    ];
     private readonly List<Component> _pendingStarts = [];
     private readonly List<Component> _starting = [];
 
@@ -35,6 +41,11 @@ internal sealed class ComponentPhases
         {
             _lateUpdates.Add(component);
         }
+
+        if (component is IPoseUpdate posed)
+        {
+            _poseStages[(int)posed.poseStage].Add(component);
+        }
     }
 
     public void Unregister(Component component)
@@ -42,6 +53,10 @@ internal sealed class ComponentPhases
         _updates.Remove(component);
         _fixedUpdates.Remove(component);
         _lateUpdates.Remove(component);
+        foreach (var stage in _poseStages)
+        {
+            stage.Remove(component);
+        }
     }
 
     /// <summary>Calls Start on every enabled component that has not started; those enabled during a Start wait for the next frame.</summary>
@@ -81,6 +96,15 @@ internal sealed class ComponentPhases
     public void RunFixedUpdates(Logger log) => _fixedUpdates.ForEach(static c => c.FixedUpdate(), log);
 
     public void RunUpdates(Logger log) => _updates.ForEach(static c => c.Update(), log);
+
+    /// <summary>The pose phase: every animator, then every IK solver, then every puppet.</summary>
+    public void RunPoseUpdates(Logger log)
+    {
+        foreach (var stage in _poseStages)
+        {
+            stage.ForEach(static c => c.UpdatePose(), log);
+        }
+    }
 
     public void RunLateUpdates(Logger log) => _lateUpdates.ForEach(static c => c.LateUpdate(), log);
 }

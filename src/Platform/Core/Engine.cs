@@ -16,7 +16,7 @@ namespace Platform.Core;
 /// One frame runs, in order: input (the overlay systems first); fixed steps (Start of new components, fixed updates, physics
 /// ticks, the fixed-step streams, the physics world with its contact callbacks); update (Start of
 /// new components, their updates, frame ticks, the per-frame streams, step routines, tweens, due
-/// delays, posted work); late update; end of frame (deferred destructions, then a requested scene
+/// delays, posted work); pose (animators, then IK solvers, then puppets); late update; end of frame (deferred destructions, then a requested scene
 /// load). While <see cref="Pause"/> holds, a frame runs only the overlay systems and the game's
 /// clocks stand still. Everything runs on the thread that calls <see cref="RunFrame"/>, which is also where
 /// <see cref="Current"/> points.
@@ -208,6 +208,7 @@ public sealed class Engine
         RunInputPhase(now);
         RunFixedSteps();
         RunUpdatePhase();
+        Phases.RunPoseUpdates(Log);
         Phases.RunLateUpdates(Log);
         RunEndOfFrame();
     }

@@ -49,6 +49,12 @@ public abstract class Collider : Component, ISceneChangeListener
         }
     }
 
+    /// <summary>The contact rules this collider shares with others, if any.</summary>
+    public CollisionGroup? collisionGroup { get; set; }
+
+    /// <summary>False while the collider's group hides it from trigger volumes.</summary>
+    internal bool seenByTriggers => collisionGroup?.seenByTriggers ?? true;
+
     /// <summary>The body this collider belongs to; none for a static collider.</summary>
     public Rigidbody? attachedRigidbody => owner ?? world?.FindOwner(this);
 

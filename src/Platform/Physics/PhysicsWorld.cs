@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             SubstepCount = DefaultSubstepCount,
-            BroadPhaseFilter = new TriggerShapeFilter(),
+            BroadPhaseFilter = new ShapePairFilter(),
         };
         _world.PostSubStep += _collisions.onSubStep;
         scene.engine.Scenes.sceneUnloaded += OnSceneUnloaded;

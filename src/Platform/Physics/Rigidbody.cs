@@ -19,9 +19,10 @@ public sealed class Rigidbody : Component, ISceneChangeListener
 {
     private static readonly TimeSpan s_defaultDeactivationTime = TimeSpan.FromSeconds(1);
 
-    // No air drag on movement, so that falls and throws keep their speed; a little on spin, as the package has it.
-    private const float LinearDamping = 0f;
-    private const float AngularDamping = 0.005f;
+    // No air drag on movement by default, so that falls and throws keep their speed; a little on spin, as the package has it.
+    private const float DefaultLinearDamping = 0f;
+    private const float DefaultAngularDamping = 0.005f;
+    private const float DefaultFriction = 0.2f;
 
     private float _mass = 1f;
     private bool _useGravity = true;
@@ -40,6 +41,9 @@ public sealed class Rigidbody : Component, ISceneChangeListener
     private Quaternion _writtenRotation;
     private int _syncedVersion;
     private PhysicsWorld? _world;
+    private float _linearDamping = DefaultLinearDamping;
+    private float _angularDamping = DefaultAngularDamping;
+    private float _friction = DefaultFriction;
 
     /// <summary>Linear velocity in m/s, world space. A kinematic body moves at the velocity it is given.</summary>
     public Vector3 velocity
@@ -160,6 +164,42 @@ public sealed class Rigidbody : Component, ISceneChangeListener
         }
     }
 
+    /// <summary>Fraction of the velocity lost in each physics step, in [0, 1] (0 by default: no air drag).</summary>
+    public float linearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            _linearDamping = Fraction(value, nameof(linearDamping));
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Fraction of the spin lost in each physics step, in [0, 1] (0.005 by default).</summary>
+    public float angularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            _angularDamping = Fraction(value, nameof(angularDamping));
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>How strongly the body's contacts resist sliding (0 slides freely; 0.2 by default); a pair uses the larger of its two.</summary>
+    public float friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be zero or more.");
+            if (body is { } b)
+            {
+                b.Friction = value;
+            }
+        }
+    }
+
     /// <summary>The body's world position (its transform's while it is not in a world).</summary>
     public Vector3 position => body is { } b ? b.Position.ToNumerics() : transform.position;
 
@@ -247,7 +287,8 @@ public sealed class Rigidbody : Component, ISceneChangeListener
         newBody.AffectedByGravity = _useGravity;
         newBody.AllowedMotion = ToAllowedMotion(_constraints);
         newBody.DeactivationTime = _canSleep ? s_defaultDeactivationTime : TimeSpan.MaxValue;
-        newBody.Damping = (LinearDamping, AngularDamping);
+        newBody.Damping = (_linearDamping, _angularDamping);
+        newBody.Friction = _friction;
         newBody.Velocity = _velocity.ToJ();
         newBody.AngularVelocity = _angularVelocity.ToJ();
         depth = 0;
@@ -388,11 +429,11 @@ public sealed class Rigidbody : Component, ISceneChangeListener
         _angularVelocityBeforeMove = b.AngularVelocity.ToNumerics();
         _movedKinematically = true;
         b.Velocity = ((targetPosition - b.Position.ToNumerics()) / deltaTime).ToJ();
-        b.AngularVelocity = (AngularVelocityTowards(b.Orientation.ToNumerics(), targetRotation) / deltaTime).ToJ();
+        b.AngularVelocity = (RotationVector(b.Orientation.ToNumerics(), targetRotation) / deltaTime).ToJ();
     }
 
     /// <summary>The world-space rotation vector (axis × angle) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
-    private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to)
+    internal static Vector3 RotationVector(Quaternion from, Quaternion to)
     {
         var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
         if (delta.W < 0f)
@@ -409,6 +450,17 @@ public sealed class Rigidbody : Component, ISceneChangeListener
 
         var angle = 2f * MathF.Atan2(sinHalf, delta.W);
         return axis / sinHalf * angle;
+    }
+
+    private static float Fraction(float value, string name) =>
+        value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(name, value, "A damping is a fraction in [0, 1].");
+
+    private void ApplyDamping()
+    {
+        if (body is { } b)
+        {
+            b.Damping = (_linearDamping, _angularDamping);
+        }
     }
 
     private void RecordWrittenPose()

@@ -8,7 +8,7 @@ namespace Platform.Physics;
 /// tree, and turns them into enter, stay and exit callbacks.
 /// </summary>
 /// <remarks>
-/// Trigger shapes make no contacts in the solver (see <see cref="TriggerShapeFilter"/>), so the
+/// Trigger shapes make no contacts in the solver (see <see cref="ShapePairFilter"/>), so the
 /// solver's limits do not apply: sleeping bodies, static and kinematic colliders are all seen. A
 /// pair counts when at least one side belongs to a rigidbody; two static colliders never report.
 /// </remarks>
@@ -80,7 +80,7 @@ internal sealed class TriggerTracker
         var body = shape.RigidBody;
         foreach (var proxy in _candidates)
         {
-            if (proxy is not ColliderShape { RigidBody: { } otherBody } other || other == shape || otherBody == body)
+            if (proxy is not ColliderShape { RigidBody: { } otherBody } other || other == shape || otherBody == body || !other.collider.seenByTriggers)
             {
                 continue;
             }

@@ -26,6 +26,7 @@ public class FrameOrderTests
                 "input",
                 "fixed update", "physics tick", "fixed stream", "physics step",
                 "update", "frame tick", "update stream", "coroutine",
+                "pose Animation", "pose InverseKinematics", "pose Physics",
                 "late update",
                 "destroyed",
             ],
@@ -54,6 +55,15 @@ public class FrameOrderTests
             var obj = scene.CreateObject("Tracer");
             var tracer = obj.AddComponent<PhaseTracer>();
             tracer.trace = trace;
+
+            // Made in reverse, so that the order shown is the passes' and not the components'.
+            foreach (var stage in new[] { PoseStage.Physics, PoseStage.InverseKinematics, PoseStage.Animation })
+            {
+                var poser = obj.AddComponent<PoseTracer>();
+                poser.stage = stage;
+                poser.trace = trace;
+            }
+
             scene.physics = new TracingPhysics(trace);
             scene.AddTickHook((IFrameTickHook)new TracingHooks(trace));
             scene.AddTickHook((IPhysicsTickHook)new TracingHooks(trace));
@@ -98,6 +108,16 @@ public class FrameOrderTests
         }
 
         public void LateUpdate() => trace.Add("late update");
+    }
+
+    private sealed class PoseTracer : Component, IPoseUpdate
+    {
+        public List<string> trace = [];
+        public PoseStage stage;
+
+        public PoseStage poseStage => stage;
+
+        public void UpdatePose() => trace.Add($"pose {stage}");
     }
 
     private sealed class Spawner : Component, IUpdate

@@ -1,0 +1,8 @@
+namespace Platform.Physics.Puppet;
+
+public enum PuppetShapeKind
+{
+    Capsule,
+    Box,
+    Sphere,
+}
