@@ -28,7 +28,7 @@ public sealed class PlayerCharacterInstaller : Installer
 
         // The deaths bind here, in this order: PlayerCharacterOverweightController,
         // PlayerCharacterFallController, PlayerCharacterKillController, PlayerCharacterDeadZoneController.
-        // Then the squat: PlayerCharacterSquatController.
+        container.BindInterfacesAndSelfTo<PlayerCharacterSquatController>().AsSingle().NonLazy();
         SplineCommutatorSubscriber.BindAllIn(container);
     }
 }
