@@ -22,7 +22,6 @@ namespace Benchmarks;
 public class PlayerCharacterBenchmarks
 {
     private const int FramesPerSecond = 50;
-    private const int FramesPerDrop = 100;
     private const float BackAt = 100f;
 
     private readonly string _data = Directory.CreateTempSubdirectory("ironlane-character-").FullName;
@@ -45,8 +44,8 @@ public class PlayerCharacterBenchmarks
     {
         Start();
         _character.Kill();
-        _host.RunFrames(2 * FramesPerDrop);
-        Drop();
+        _host.RunFrames(2 * RagdollDrop.FramesPerDrop);
+        RagdollDrop.Drop(_character._puppet);
     }
 
     [GlobalCleanup]
@@ -66,9 +65,9 @@ public class PlayerCharacterBenchmarks
     [Benchmark]
     public void Falling()
     {
-        if (++_frame % FramesPerDrop == 0)
+        if (++_frame % RagdollDrop.FramesPerDrop == 0)
         {
-            Drop();
+            RagdollDrop.Drop(_character._puppet);
         }
 
         _host.RunFrame();
@@ -92,17 +91,5 @@ public class PlayerCharacterBenchmarks
 
         _character.transform.position = new Vector3(0f, 0f, 8f);
         _host.RunSeconds(1);
-    }
-
-    /// <summary>Lifts the lying ragdoll 1.5 m, still, to fall again.</summary>
-    private void Drop()
-    {
-        foreach (var muscle in _character._puppet.muscles)
-        {
-            muscle.rigidbody.transform.position += new Vector3(0f, 1.5f, 0f);
-            muscle.rigidbody.velocity = Vector3.Zero;
-            muscle.rigidbody.angularVelocity = Vector3.Zero;
-            muscle.rigidbody.WakeUp();
-        }
     }
 }
