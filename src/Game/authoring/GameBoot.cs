@@ -58,5 +58,6 @@ public static class GameBoot
         PlateTemplate.RegisterAll(assets, SettingsCache.Of(assets).Get<PlatesSettings>().plateTemplates);
         PlateStandTemplate.Register(assets);
         PlateStandsHolderTemplate.Register(assets);
+        SquatBarTemplate.Register(assets);
     }
 }
