@@ -254,7 +254,8 @@ public sealed class Engine
     private void RunFixedSteps()
     {
         var step = Time.fixedDeltaTime;
-        if (step <= 0f || Time.timeScale <= 0f)
+        // A held game time runs no step, not even one a shrunken fixed step finds left over.
+        if (step <= 0f || Time.timeScale <= 0f || Time.scaledTimeHeld)
         {
             return;
         }

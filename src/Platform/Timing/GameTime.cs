@@ -46,6 +46,13 @@ public sealed class GameTime
         }
     } = 1f;
 
+    /// <summary>
+    /// While set, game time stands still whatever <see cref="timeScale"/> says: <see cref="deltaTime"/>
+    /// is 0, so no fixed step, game-time tween or wait moves, while unscaled and real time go on. A
+    /// player's pause sets it, so that slow motion easing the scale meanwhile cannot start the game again.
+    /// </summary>
+    public bool scaledTimeHeld { get; set; }
+
     public int frameCount { get; private set; }
 
     public bool inFixedStep { get; private set; }
@@ -57,7 +64,7 @@ public sealed class GameTime
         realtimeSinceStartup = gameNow;
         unscaledDeltaTime = (float)realDelta;
         unscaledTime += unscaledDeltaTime;
-        _frameDeltaTime = Math.Min(unscaledDeltaTime, MaximumDeltaTime) * timeScale;
+        _frameDeltaTime = scaledTimeHeld ? 0f : Math.Min(unscaledDeltaTime, MaximumDeltaTime) * timeScale;
         _frameTime += _frameDeltaTime;
         frameCount++;
     }

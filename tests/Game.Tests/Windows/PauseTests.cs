@@ -5,6 +5,7 @@ using GameCore.GameScene.UI;
 using Platform.Input;
 using Platform.Scheduling;
 using Platform.UI;
+using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Views.UI.Windows;
 using ZelmoCore.Tools.LittleHelpers;
 using ZelmoCoreModules.SplineRunner.Controllers;
@@ -145,6 +146,20 @@ public sealed class PauseTests : IDisposable
         Press(Key.P);
         _game.Host.RunSeconds(0.6);
         Assert.True(done);
+    }
+
+    [Fact]
+    public void Slow_motion_easing_the_time_scale_under_the_pause_card_does_not_start_the_game_again()
+    {
+        _game.Scene.Resolve<SlowMotionController>().ScaleTo(0.05f, 1f);
+        Press(Key.P);
+        var (time, at) = (_game.Engine.Time.time, runner);
+
+        _game.Host.RunSeconds(2);
+
+        Assert.Equal((time, at), (_game.Engine.Time.time, runner));
+        Press(Key.P);
+        Assert.Equal(0.05f, _game.Engine.Time.timeScale, 3);
     }
 
     private void Press(Key key)

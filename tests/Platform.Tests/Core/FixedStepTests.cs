@@ -27,6 +27,24 @@ public class FixedStepTests
     }
 
     [Fact]
+    public void Held_game_time_runs_no_step_even_when_the_step_shrinks_under_a_left_over_span()
+    {
+        var host = new HeadlessHost();
+        var counter = CountSteps(host);
+        host.RunFrame();
+        host.RunFrames(3); // 3/60 s: two steps of 0.02 s and 0.01 s left over
+        var (steps, time, unscaled) = (counter.steps, host.Engine.Time.time, host.Engine.Time.unscaledTime);
+
+        host.Engine.Time.scaledTimeHeld = true;
+        host.Engine.Time.fixedDeltaTime = 0.001f;
+        host.RunFrames(60);
+
+        Assert.Equal((steps, time), (counter.steps, host.Engine.Time.time));
+        Assert.Equal(0f, host.Engine.Time.deltaTime);
+        Assert.Equal(unscaled + 1f, host.Engine.Time.unscaledTime, 4);
+    }
+
+    [Fact]
     public void A_long_frame_catches_up_only_so_far()
     {
         var host = new HeadlessHost();

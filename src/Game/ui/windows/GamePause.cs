@@ -7,10 +7,10 @@ namespace GameCore.GameScene.UI;
 
 /// <summary>
 /// Pauses the game scene: P or Esc pauses and resumes, losing the window's focus pauses, and Space
-/// or Enter resume as well. While paused the game's time stands still (a time scale of 0: no
-/// physics steps, no game-time motion, tweens or waits), the scene's awaited real-time delays are
-/// held (a kill or the finish's sequence waits with the game), and the pause card takes every
-/// pointer and key of the game; on resume the game goes on where it was, at the time scale it had.
+/// or Enter resume as well. While paused the game's time stands still (<see cref="Platform.Timing.GameTime.scaledTimeHeld"/>:
+/// no physics steps, no game-time motion, tweens or waits, whatever the time scale), the scene's
+/// awaited real-time delays are held (a kill or the finish's sequence waits with the game), and
+/// the pause card takes every pointer and key of the game; on resume the game goes on where it was.
 /// </summary>
 /// <remarks>
 /// Real-time motions (the fade between scenes, the hints' swinging) go on, so that the card and
@@ -25,7 +25,6 @@ public sealed class GamePause : IFrameTickHook, IDisposable
     public readonly TheSignal onResume = new();
 
     private readonly Engine _engine;
-    private float _timeScale = 1f;
 
     public GamePause(Engine engine)
     {
@@ -42,8 +41,7 @@ public sealed class GamePause : IFrameTickHook, IDisposable
         }
 
         isPaused = true;
-        _timeScale = _engine.Time.timeScale;
-        _engine.Time.timeScale = 0f;
+        _engine.Time.scaledTimeHeld = true;
         _engine.ActiveScene.Delays.Hold();
         onPause.Dispatch();
     }
@@ -56,7 +54,7 @@ public sealed class GamePause : IFrameTickHook, IDisposable
         }
 
         isPaused = false;
-        _engine.Time.timeScale = _timeScale;
+        _engine.Time.scaledTimeHeld = false;
         _engine.ActiveScene.Delays.Release();
         onResume.Dispatch();
     }
@@ -75,13 +73,13 @@ public sealed class GamePause : IFrameTickHook, IDisposable
         }
     }
 
-    /// <summary>Gives the time scale back when the scene ends paused.</summary>
+    /// <summary>Lets game time go on when the scene ends paused.</summary>
     public void Dispose()
     {
         if (isPaused)
         {
             isPaused = false;
-            _engine.Time.timeScale = _timeScale;
+            _engine.Time.scaledTimeHeld = false;
         }
     }
 }
