@@ -48,6 +48,12 @@ public static class BarbellTemplate
         var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Shapes.Add(scene, "Shaft", root.transform, Mesh.cylinder, Vector3.Zero, new Vector3(0.08f, HolderOffset, 0.08f), s_steel).transform.localRotation = across;
         var barbell = root.AddComponent<Barbell>();
+
+        // Solid only once the bar is let go of (Barbell.Loosen): carried, it must not block anything.
+        var solid = root.AddComponent<BoxCollider>();
+        solid.size = new Vector3(2f * HalfLength, 0.12f, 0.12f);
+        solid.enabled = false;
+        barbell._collider = solid;
         barbell._leftHolder = BuildSide(root, "Left", -1f, across);
         barbell._rightHolder = BuildSide(root, "Right", 1f, across);
         return barbell;
