@@ -58,5 +58,9 @@ public static class GameBoot
         PlateTemplate.RegisterAll(assets, SettingsCache.Of(assets).Get<PlatesSettings>().plateTemplates);
         PlateStandTemplate.Register(assets);
         PlateStandsHolderTemplate.Register(assets);
+        LavaTemplate.Register(assets);
+        LiftTemplate.Register(assets);
+        MagnetTemplate.Register(assets);
+        DeadZoneTemplate.Register(assets);
     }
 }

@@ -14,8 +14,8 @@ using ZelmoCore.Plugins.Tools.ZelmoTools.Extensions;
 namespace GameCore.GameScene.GameplayItems;
 
 /// <summary>
-/// A pool of lava across the track, in rows of tiles. Each row the character runs into acts once:
-/// it knocks the outermost plate off each bar end, or, with nothing left on the bar, kills.
+/// A pool of lava across the track, in rows of tiles. Each row the character's body runs into acts
+/// once: it knocks the outermost plate off each bar end, or, with nothing left on the bar, kills.
 /// </summary>
 /// <remarks>
 /// Every collider under <see cref="_tilesContainer"/> is a tile (a trigger); the tiles whose local z
@@ -110,7 +110,7 @@ public sealed class Lava : LevelItem
 
     private void OnTileEntered(Collider tile, Collider other)
     {
-        if (other.GetComponentInParent<PlayerCharacter>() is null)
+        if (CharacterContact.BodyOf(other) is null)
         {
             return;
         }

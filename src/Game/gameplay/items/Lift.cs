@@ -24,7 +24,8 @@ namespace GameCore.GameScene.GameplayItems;
 /// </summary>
 /// <remarks>
 /// The platform's object carries the trigger that finds the rider; what the rider stands on is a
-/// solid collider that moves with it. The platform stands still without a rider, where it stopped,
+/// solid collider that moves with it. The character's body is what steps on and off (its bar ends'
+/// triggers are not). The platform stands still without a rider, where it stopped,
 /// and starts again whenever a heavy enough character steps on. A killed character is ignored.
 /// </remarks>
 public abstract class Lift : LevelItem, IFixedUpdate
@@ -123,6 +124,14 @@ public abstract class Lift : LevelItem, IFixedUpdate
     /// <summary>Before the first frame: the requirement from the stands, its text, the origins, and the platform's trigger wired.</summary>
     protected override void Start()
     {
+        if (_platform is null || _load is null || _txtWeight is null || _platform.sceneObject.GetComponent<Collider>() is null)
+        {
+            Log.Error($"Lift '{name}' lacks its platform (with a trigger), its counterweight or its weight text, and stays still.");
+            _allowMoving = false;
+            enabled = false;
+            return;
+        }
+
         ResolveHolderNames();
         var offered = 0;
         foreach (var holder in _plateStandsHolders)
@@ -144,7 +153,7 @@ public abstract class Lift : LevelItem, IFixedUpdate
 
     private void OnEntered(Collider other)
     {
-        if (other.GetComponentInParent<PlayerCharacter>() is { killed: false } character && barbell.weight >= _weightToActivate)
+        if (CharacterContact.BodyOf(other) is { killed: false } character && barbell.weight >= _weightToActivate)
         {
             _playerCharacter = character;
             onActivate.Dispatch();
@@ -153,7 +162,7 @@ public abstract class Lift : LevelItem, IFixedUpdate
 
     private void OnLeft(Collider other)
     {
-        if (other.GetComponentInParent<PlayerCharacter>() is { killed: false })
+        if (CharacterContact.BodyOf(other) is { killed: false })
         {
             _playerCharacter = null;
         }
