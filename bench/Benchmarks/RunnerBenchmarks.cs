@@ -56,7 +56,7 @@ public class RunnerBenchmarks
                 splines = [new LevelSplineEntry { name = "Run", points = [Vector3.Zero, new(0f, 0f, TrackLength / 2f), new(0f, 0f, TrackLength)] }],
             }, "bench");
             AddBoxes(scene);
-            var runner = PlayerCharacterRig.Build(scene, mainCamera: null)._playerCharacter;
+            var runner = PlayerCharacterRig.Build(scene)._playerCharacter;
             container = SceneContext.Install(scene, project, Installer.From(c => BindScene(c, levelView, runner))).container;
         });
         _engine.Scenes.LoadNow(SceneName);

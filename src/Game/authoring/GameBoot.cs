@@ -58,6 +58,7 @@ public static class GameBoot
         PlateTemplate.RegisterAll(assets, SettingsCache.Of(assets).Get<PlatesSettings>().plateTemplates);
         PlateStandTemplate.Register(assets);
         PlateStandsHolderTemplate.Register(assets);
+        SquatBarTemplate.Register(assets);
         LavaTemplate.Register(assets);
         LiftTemplate.Register(assets);
         MagnetTemplate.Register(assets);

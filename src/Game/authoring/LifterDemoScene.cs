@@ -77,7 +77,7 @@ public static class LifterDemoScene
     private static (VirtualCamera close, VirtualCamera far) BuildCameras(Scene scene, Transform target)
     {
         var close = Follower(scene, "Close camera", target, new Vector3(0f, 2.4f, -4.6f), 14f, 20);
-        var far = Follower(scene, "Game camera", target, PlayerCharacterRig.CameraOffset, 28f, 10);
+        var far = Follower(scene, "Game camera", target, MainCameraRig.PortraitOffset, MainCameraRig.Pitch, 10);
         var main = scene.CreateObject("Main Camera");
         main.tag = Camera.MainCameraTag;
         main.AddComponent<Camera>().farClipPlane = 250f;

@@ -4,7 +4,6 @@ using GameCore.GameScene.Character;
 using GameCore.Scripts.GameScene.GameplayItems;
 using Platform.Core;
 using Platform.Physics;
-using Platform.Rendering;
 using ZelmoCoreModules.SplineRunner;
 using ZelmoCoreModules.SplineRunner.SplineSwitcher;
 
@@ -25,24 +24,12 @@ public static class PlayerCharacterRig
 
     public const float SquatHeight = 1.2f;
 
-    /// <summary>Where the main virtual camera keeps to, behind and above the character, when the scene gives it no body of its own.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 6f, -10f);
-
     /// <summary>Builds the character in <paramref name="scene"/> and returns the installer that binds it.</summary>
-    /// <param name="scene">The scene being built.</param>
-    /// <param name="mainCamera">The main virtual camera, which is made to follow the character (at <see cref="CameraOffset"/> unless it has a body); none leaves the cameras alone.</param>
-    public static PlayerCharacterInstaller Build(Scene scene, VirtualCamera? mainCamera)
+    public static PlayerCharacterInstaller Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var character = BuildCharacter(scene);
         scene.CreateObject(nameof(FirstSplineSetter)).AddComponent<FirstSplineSetter>()._sceneSplineUsers = [character.GetComponent<SplineRunnerTracer>()!];
-        if (mainCamera is not null)
-        {
-            // Close behind along the run, softer sideways and up so that steering and bumps do not shake the view.
-            mainCamera.follow = character.transform;
-            mainCamera.body ??= new FollowOffsetBody { followOffset = CameraOffset, damping = new Vector3(0.3f, 0.4f, 0f) };
-        }
-
         return new PlayerCharacterInstaller { _playerCharacter = character };
     }
 

@@ -91,6 +91,16 @@ public sealed class RunnerGameSceneTests : IDisposable
         _host.Press(0, 270f, 400f);
         _host.RunFrame();
         _host.Release(0, 270f, 400f);
+
+        // Under the squat bar on the way: a quick swipe down in its zone.
+        var squat = _scene.Resolve<PlayerCharacterSquatController>();
+        Assert.True(_host.RunUntil(() => squat.currentBar is not null, 15));
+        _host.Press(0, 270f, 500f);
+        _host.RunFrame();
+        _host.Move(0, 270f, 440f);
+        _host.RunFrame();
+        _host.Release(0, 270f, 440f);
+        Assert.True(squat.squatting);
         Assert.True(_host.RunUntil(() => switched.Count > 0, 15));
 
         Assert.Equal(["Finish"], switched.Select(s => s.name));

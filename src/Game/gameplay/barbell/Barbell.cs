@@ -10,8 +10,8 @@ public sealed class Barbell : CoreView
 
     public BarbellPlatesHolder _rightHolder = null!;
 
-    /// <summary>The bar's own solid collider: off while the bar is carried, on once it is let go of.</summary>
-    public Collider? _collider;
+    /// <summary>The bar's own solid colliders: off while the bar is carried, on once it is let go of.</summary>
+    public List<Collider> _colliders = [];
 
     public BarbellPlatesHolder leftHolder => _leftHolder;
 
@@ -23,9 +23,9 @@ public sealed class Barbell : CoreView
     /// <summary>The bar is let go of: solid on its own, and its ends take plates from nothing any more (their triggers go off).</summary>
     public void Loosen()
     {
-        if (_collider is not null)
+        foreach (var solid in _colliders)
         {
-            _collider.enabled = true;
+            solid.enabled = true;
         }
 
         foreach (var holder in (ReadOnlySpan<BarbellPlatesHolder>)[_leftHolder, _rightHolder])

@@ -60,7 +60,7 @@ public sealed class PlayerCharacter : CoreView, ISplineRunnerVelocity, ILateUpda
     public float _tilt;
 
     /// <summary>The chest's roll in degrees at <see cref="_tilt"/> −1 (x) and +1 (y); a positive roll lowers the left side.</summary>
-    public Vector2 _tiltMinMax = new(30f, -30f);
+    public Vector2 _tiltMinMax = new(40f, -40f);
 
     /// <summary>The bone rolled for the lean; the bar and the hands turn with it.</summary>
     public Transform _chest = null!;

@@ -30,8 +30,7 @@ public sealed class PlayerCharacterInstaller : Installer
         container.BindInterfacesAndSelfTo<PlayerCharacterFallController>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<PlayerCharacterKillController>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<PlayerCharacterDeadZoneController>().AsSingle().NonLazy();
-
-        // Then the squat: PlayerCharacterSquatController.
+        container.BindInterfacesAndSelfTo<PlayerCharacterSquatController>().AsSingle().NonLazy();
         SplineCommutatorSubscriber.BindAllIn(container);
     }
 }

@@ -103,31 +103,36 @@ public sealed class DeathTests
         Assert.Equal(dies, world.Game.Log.Entries.Any(e => e.Message.StartsWith("Fall kill ", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void Seventy_kilograms_against_nothing_lean_fully_left_in_a_tenth_of_a_second_the_next_frame_kills_and_the_body_falls_left()
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void Seventy_kilograms_against_nothing_lean_fully_in_a_tenth_of_a_second_the_next_frame_kills_and_the_body_falls_that_way(float side)
     {
-        using var world = new PlatesWorld(LeftStands(20f, 4f, 25, 25, 20));
+        // A metre apart, all three plates are taken before the first lands, whose weight change counts them all
+        // (the heavy end, once low, would pass under the next stand's plate).
+        using var world = new PlatesWorld(side < 0f ? LeftStands(20f, 1f, 25, 25, 20) : RightStands(20f, 1f, 25, 25, 20));
         world.Play();
-        world.RunUntilLanded(3);
-        var landed = world.WeightChanges[2];
 
-        // The lean target, (0 - 70) / 5 × 0.075 = -1.05, is held at -1.
+        // The lean target, ±70 / 5 × 0.075 = ±1.05, is held at ±1.
         var frames = new List<(float time, float tilt, bool killed)>();
         Assert.True(world.Game.Host.RunUntil(() =>
         {
             frames.Add((world.Game.Engine.Time.time, world.Runner.tilt, world.Runner.killed));
             return world.Runner.killed;
-        }, 1));
-        Assert.All(frames, f => Assert.True(f.tilt >= -1f));
-        var full = frames.FindIndex(f => f.tilt == -1f);
+        }, 6));
+        Assert.All(frames, f => Assert.InRange(f.tilt * side, 0f, 1f));
+        var full = frames.FindIndex(f => f.tilt == side);
+
+        // Each landing asks for the full lean again: the lean gets there 0.1 s after the last of them.
+        var landed = world.WeightChanges.Last(t => t < frames[full].time);
         Assert.InRange(frames[full].time - landed, 0.1f - 0.001f, 0.1f + Frame + 0.001f);
         Assert.False(frames[full].killed);
         Assert.Equal(full + 1, frames.Count - 1);
 
-        // Thrown on by the run, the body lies on its left side: the arms were pushed left, the hips right.
+        // The body lies on the heavier side: the arms were pushed that way, the hips the other.
         world.Game.Host.RunSeconds(1.5);
         var hips = Muscle(world, LifterBones.Hips);
-        Assert.True(Muscle(world, LifterBones.Head).X < hips.X - 0.25f, "the upper body did not fall to the left");
+        Assert.True((Muscle(world, LifterBones.Head).X - hips.X) * side > 0.15f, "the upper body did not fall toward the heavier side");
         Assert.True(hips.Y < 0.4f, "the body is not lying down");
     }
 
