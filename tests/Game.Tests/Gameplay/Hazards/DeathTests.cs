@@ -13,6 +13,7 @@ using ZelmoCore.Game.Saveables.Prefs;
 using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCore.Game.Views.UI.Windows;
 using ZelmoSignals;
+using Game.Tests.Gameplay.Character;
 using static Game.Tests.Gameplay.PlatesWorld;
 
 namespace Game.Tests.Gameplay.Hazards;
@@ -65,6 +66,19 @@ public sealed class DeathTests
         var feet = world.Runner.transform.position;
         Assert.InRange(feet.Z, 40f, 46f);
         Assert.InRange(feet.Y, -0.6f, -TrackDeadZones.TopBelowSurface + 0.01f);
+    }
+
+    [Fact]
+    public void Running_into_a_squat_bar_standing_up_kills_at_the_bar_by_its_dead_zone()
+    {
+        using var world = new SquatWorld(storedHintCount: 3).Play();
+        var character = world.Character;
+
+        Assert.True(world.Game.Host.RunUntil(() => character.killed, 8), "the lifter lived");
+
+        Assert.InRange(character.transform.position.Z, SquatWorld.FirstBar - 1f, SquatWorld.FirstBar);
+        Assert.DoesNotContain(world.Game.Log.Entries, e => e.Message.StartsWith("Fall kill ", StringComparison.Ordinal));
+        Assert.True(world.Game.Host.RunUntil(() => world.Game.FindActive<LevelLoseWindow>() is not null, 3), "no lose window");
     }
 
     [Theory]
