@@ -45,6 +45,10 @@ public sealed class PlayerCharacterKillController : ControllerInternal
     /// <summary>The dust thrown up where the character falls.</summary>
     public const string DustEffect = "LandingDustVFX";
 
+    // The bar and the plates that were on it start out inside one another: thrown, they pass through one another.
+    private readonly CollisionGroup _thrown = new();
+    private readonly List<Collider> _plateColliders = [];
+
     [Inject]
     public PlayerCharacter playerCharacter { get; private set; } = null!;
 
@@ -82,6 +86,12 @@ public sealed class PlayerCharacterKillController : ControllerInternal
             body.AddForce(holder.arrangeAxis * PlateThrow, ForceMode.VelocityChange);
             body.useGravity = true;
             body.isKinematic = false;
+            _plateColliders.Clear();
+            plate.sceneObject.GetComponentsInChildren(includeInactive: true, _plateColliders);
+            foreach (var collider in _plateColliders)
+            {
+                collider.collisionGroup = _thrown;
+            }
         }
     }
 
@@ -131,6 +141,11 @@ public sealed class PlayerCharacterKillController : ControllerInternal
         var velocity = playerCharacter.rigidbody.velocity;
         barbell.transform.SetParent(null, worldPositionStays: true);
         barbell.Loosen();
+        foreach (var collider in barbell._colliders)
+        {
+            collider.collisionGroup = _thrown;
+        }
+
         var hadBody = barbell.GetComponent<Rigidbody>() is not null;
         var body = barbell.GetOrAddComponent<Rigidbody>();
         if (!hadBody)
