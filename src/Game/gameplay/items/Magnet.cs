@@ -51,7 +51,10 @@ public sealed class Magnet : LevelItem
     /// <summary>The caught plate, or none.</summary>
     public Plate? plate => _plate;
 
-    /// <summary>Whether the magnet pulls from a bar end whose plates stack along <paramref name="arrangeAxis"/> (a world direction).</summary>
+    /// <summary>
+    /// Whether the magnet pulls from a bar end whose plates stack along <paramref name="arrangeAxis"/>,
+    /// taken as a world direction: a bar end's own axis, whatever the lean and the steering turn it by.
+    /// </summary>
     public bool PointsAt(Vector3 arrangeAxis) => Vector3.Dot(transform.forward, arrangeAxis) >= MinAlignment;
 
     protected override void Start() =>
@@ -60,7 +63,7 @@ public sealed class Magnet : LevelItem
     private void OnSensed(Collider other)
     {
         if (other.GetComponent<BarbellPlatesHolder>() is not { } holder || holder.plates.Count == 0
-            || !PointsAt(holder.transform.TransformDirection(holder.arrangeAxis)))
+            || !PointsAt(holder.arrangeAxis))
         {
             return;
         }

@@ -28,20 +28,21 @@ public sealed class MagnetTests
         Assert.Equal(pulls, magnet.PointsAt(Vector3.Transform(-Vector3.UnitX, turn)));
     }
 
+    /// <remarks>25 kg on the left only: the lifter leans 15° to the left as it passes, and the magnet pulls all the same.</remarks>
     [Fact]
     public void Passing_a_magnet_the_bar_end_facing_it_loses_its_outer_plate_to_it_once()
     {
-        using var world = new PlatesWorld([.. LeftStands(12f, 4f, 10, 5), .. RightStands(12f, 4f, 15), s_leftMagnet]);
+        using var world = new PlatesWorld([.. LeftStands(12f, 4f, 10, 10, 5), s_leftMagnet]);
         var magnet = world.Game.Find<Magnet>();
         var glints = world.Game.Scene.Resolve<VFXStack>().GetPool(LiftUp.LiftEffect)!;
         world.Play();
         world.RunUntilLanded(3);
-        var five = world.Left.plates[1];
+        var five = world.Left.plates[2];
+        Assert.True(world.Runner.tilt < -0.3f);
 
         Assert.True(world.Game.Host.RunUntil(() => magnet.plate is not null, 6), "the magnet caught nothing");
         Assert.Same(five, magnet.plate);
-        Assert.Equal([10], world.Left.plates.Select(p => p.weight));
-        Assert.Equal([15], world.Right.plates.Select(p => p.weight));
+        Assert.Equal([10, 10], world.Left.plates.Select(p => p.weight));
         Assert.Same(magnet.transform, five.transform.parent);
         Assert.All(five.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.False(c.sceneObject.activeInHierarchy));
         Assert.Contains(world.Game.Host.Audio.plays, p => p.name == nameof(SoundId.MagnetClank));
@@ -53,7 +54,7 @@ public sealed class MagnetTests
         world.Runner.transform.position -= new Vector3(0f, 0f, 8f);
         world.Game.Host.RunSeconds(1.5);
         Assert.True(world.Runner.transform.position.Z > 41f);
-        Assert.Equal([10], world.Left.plates.Select(p => p.weight));
+        Assert.Equal([10, 10], world.Left.plates.Select(p => p.weight));
         Assert.Same(five, magnet.plate);
     }
 }
