@@ -59,5 +59,9 @@ public static class GameBoot
         PlateStandTemplate.Register(assets);
         PlateStandsHolderTemplate.Register(assets);
         SquatBarTemplate.Register(assets);
+        LavaTemplate.Register(assets);
+        LiftTemplate.Register(assets);
+        MagnetTemplate.Register(assets);
+        DeadZoneTemplate.Register(assets);
     }
 }

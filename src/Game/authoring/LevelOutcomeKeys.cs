@@ -9,8 +9,8 @@ namespace GameCore.Authoring;
 /// <summary>
 /// A debugging aid of the game scene, present only when the launch asks for it: W wins the level,
 /// L loses it, once per attempt, so that the end of a level can be reached (and pictured) without
-/// playing it through; K drops the character as a ragdoll (the level goes on to its outcome by its
-/// own rules or by W and L).
+/// playing it through; K kills the character as a death on the track would (the ragdoll, the bar
+/// thrown, the level lost 1.76 s later).
 /// </summary>
 public sealed class LevelOutcomeKeys : Component, IUpdate
 {
@@ -18,7 +18,7 @@ public sealed class LevelOutcomeKeys : Component, IUpdate
     public Level level { get; private set; } = null!;
 
     [Inject]
-    public PlayerCharacter character { get; private set; } = null!;
+    public PlayerCharacterKillController killController { get; private set; } = null!;
 
     public void Update()
     {
@@ -30,7 +30,7 @@ public sealed class LevelOutcomeKeys : Component, IUpdate
         var input = engine.Input;
         if (input.GetKeyDown(Key.K))
         {
-            character.Kill();
+            killController.Kill();
         }
 
         if (input.GetKeyDown(Key.W))

@@ -68,8 +68,9 @@ public static class TrackRibbon
         return strip;
     }
 
-    /// <summary>The parts of [0, 1] that no gap covers, in order.</summary>
-    private static List<PercentRange> SolidRanges(IReadOnlyList<PercentRange>? gaps)
+    /// <summary>The parts of [0, 1] that no gap covers, in order. Given these as gaps, it returns the gaps themselves, merged where they overlap.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A gap runs backwards.</exception>
+    public static List<PercentRange> SolidRanges(IReadOnlyList<PercentRange>? gaps)
     {
         var sorted = new List<PercentRange>(gaps ?? []);
         foreach (var gap in sorted)

@@ -47,7 +47,8 @@ public sealed class BarbellTests
     [Fact]
     public void The_seventh_plate_is_knocked_off_while_full_flashes_once_for_1_4_seconds_and_the_weight_stays()
     {
-        int[] six = [5, 10, 15, 20, 25, 10];
+        // Light enough (45 kg) that one full side does not lean the lifter to its death.
+        int[] six = [5, 10, 5, 10, 5, 10];
         using var world = new PlatesWorld([.. LeftStands(20f, 4f, [.. six, 20, 15])]);
         var stands = world.Stands;
         var seventh = stands[6].plate!;
@@ -70,7 +71,7 @@ public sealed class BarbellTests
 
         Assert.True(world.Game.Host.RunUntil(() => !world.Left.isTextWeightBusy, 3));
         Assert.Equal(contact + BarbellPlatesHolder.FlashDuration, world.Game.Engine.Time.time, Frame * 1.01f);
-        Assert.Equal("85", world.Left.txtWeight.text);
+        Assert.Equal("45", world.Left.txtWeight.text);
         Assert.Equal(1f, world.Left.txtWeight.alpha, 0.001f);
         Assert.Equal(six, world.Left.plates.Select(p => p.weight));
         Assert.Equal(6, world.WeightChanges.Count);

@@ -9,20 +9,33 @@ using ZelmoSignals;
 namespace Game.Tests.Gameplay;
 
 /// <summary>
-/// The real game on one straight level of stands, with the barbell's weight changes recorded at
-/// the game time they came. Stands at <see cref="LeftLane"/> lie in the left bar end's path
-/// while the runner runs straight down the middle.
+/// The real game on one level of the test's own (by default one straight track 200 m long) with
+/// its items, and the barbell's weight changes recorded at the game time they came. Stands at
+/// <see cref="LeftLane"/> (<see cref="RightLane"/>) lie in the left (right) bar end's path while the
+/// runner runs straight down the middle.
 /// </summary>
 internal sealed class PlatesWorld : IDisposable
 {
     /// <summary>Where a stand meets the middle of the left bar end's catch while the runner keeps to x = 0.</summary>
     public const float LeftLane = -(BarbellTemplate.HolderOffset + ((BarbellTemplate.CatchFrom + BarbellTemplate.CatchTo) / 2f));
 
+    public const float RightLane = -LeftLane;
+
+    /// <summary>The default track: one straight spline down +z, 200 m long.</summary>
+    public const string StraightTrack = """{ "name": "Main", "points": [[0, 0, 0], [0, 0, 100], [0, 0, 200]] }""";
+
     /// <param name="items">The level's items, as JSON objects.</param>
     public PlatesWorld(params string[] items)
+        : this([StraightTrack], items)
+    {
+    }
+
+    /// <param name="splines">The level's splines, as JSON objects; the first is the one the run starts on.</param>
+    /// <param name="items">The level's items, as JSON objects.</param>
+    public PlatesWorld(string[] splines, string[] items)
     {
         var level = $$"""
-            { "name": "Plates", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 100], [0, 0, 200]] } ],
+            { "name": "Plates", "splines": [ {{string.Join(", ", splines)}} ],
               "items": [ {{string.Join(", ", items)}} ] }
             """;
         Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = level });
@@ -43,6 +56,11 @@ internal sealed class PlatesWorld : IDisposable
 
     public PlayerCharacter Runner => Game.Scene.Resolve<PlayerCharacter>();
 
+    public PlayerCharacterKillController Kill => Game.Scene.Resolve<PlayerCharacterKillController>();
+
+    /// <summary>Runs until the character is killed, within <paramref name="timeoutSeconds"/>.</summary>
+    public bool RunUntilKilled(double timeoutSeconds = 10) => Game.Host.RunUntil(() => Runner.killed, timeoutSeconds);
+
     /// <summary>A stand item at (x, 0, z), offering the plate of <paramref name="weight"/> kg.</summary>
     public static string Stand(float x, float z, int weight, string name = "", string rotation = "[0, 0, 0]") =>
         string.Create(CultureInfo.InvariantCulture, $$"""
@@ -53,6 +71,14 @@ internal sealed class PlatesWorld : IDisposable
     /// <summary>Stands in the left bar end's path every <paramref name="gap"/> metres from <paramref name="z"/>, one per weight.</summary>
     public static string[] LeftStands(float z, float gap, params int[] weights) =>
         [.. weights.Select((w, i) => Stand(LeftLane, z + (gap * i), w))];
+
+    /// <summary>The same in the right bar end's path.</summary>
+    public static string[] RightStands(float z, float gap, params int[] weights) =>
+        [.. weights.Select((w, i) => Stand(RightLane, z + (gap * i), w, $"Right stand {z + (gap * i)}"))];
+
+    /// <summary>An item of <paramref name="template"/> at <paramref name="position"/> (JSON, "[x, y, z]"), with <paramref name="more"/> JSON members ("\"fields\": { … }").</summary>
+    public static string Item(string template, string position, string more = "", string name = "") =>
+        $$"""{ "template": "{{template}}", "name": "{{(name.Length > 0 ? name : template)}}", "position": {{position}}{{(more.Length > 0 ? ", " + more : "")}} }""";
 
     public PlateStand StandNamed(string name) =>
         Game.Engine.ActiveScene.FindObjectsOfType<PlateStand>(includeInactive: true).Single(s => s.name == name);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameCore.GameScene.GameplayItems;
+using GameCore.GameScene.Misc;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Physics;
@@ -32,11 +33,20 @@ public class SplineTrackTests
         Assert.InRange(onTrack.position.Y, 0.2f, 0.35f);
         Assert.InRange(nearGapEdge.position.Y, 0.2f, 0.35f);
         Assert.True(overGap.position.Y < -5f, $"the ball over the gap fell, not stopped at {overGap.position.Y}");
-        var colliderRanges = track.GetComponentsInChildren<BoxCollider>().Select(BoxZRange).ToList();
+        var boxes = track.GetComponentsInChildren<BoxCollider>();
+        var colliderRanges = boxes.Where(b => !b.isTrigger).Select(BoxZRange).ToList();
         Assert.DoesNotContain(colliderRanges, r => r.max > 16.05f && r.min < 23.95f);
 
         // Each straight stretch is one piece of slab and kerbs, and so is the apron past the end.
         Assert.Equal(3 * 3, colliderRanges.Count);
+
+        // Under the gap a dead zone spans it, reaching a little under the track's ends, its top below the surface.
+        var zone = Assert.Single(boxes, b => b.isTrigger);
+        Assert.Equal(GCStr.DeadZone, zone.tag);
+        var (from, to) = BoxZRange(zone);
+        Assert.Equal(16f - TrackDeadZones.Overhang, from, 0.01f);
+        Assert.Equal(24f + TrackDeadZones.Overhang, to, 0.01f);
+        Assert.Equal(-TrackDeadZones.TopBelowSurface, zone.transform.TransformPoint(zone.center + new Vector3(0f, zone.size.Y / 2f, 0f)).Y, 0.001f);
     }
 
     [Fact]

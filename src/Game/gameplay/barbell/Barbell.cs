@@ -1,3 +1,4 @@
+using Platform.Physics;
 using ZelmoCore.Game.Views;
 
 namespace GameCore.GameScene.Barbells;
@@ -9,10 +10,30 @@ public sealed class Barbell : CoreView
 
     public BarbellPlatesHolder _rightHolder = null!;
 
+    /// <summary>The bar's own solid colliders: off while the bar is carried, on once it is let go of.</summary>
+    public List<Collider> _colliders = [];
+
     public BarbellPlatesHolder leftHolder => _leftHolder;
 
     public BarbellPlatesHolder rightHolder => _rightHolder;
 
     /// <summary>Kilograms on both ends, plates still flying onto the bar included.</summary>
     public int weight => _leftHolder.weight + _rightHolder.weight;
+
+    /// <summary>The bar is let go of: solid on its own, and its ends take plates from nothing any more (their triggers go off).</summary>
+    public void Loosen()
+    {
+        foreach (var solid in _colliders)
+        {
+            solid.enabled = true;
+        }
+
+        foreach (var holder in (ReadOnlySpan<BarbellPlatesHolder>)[_leftHolder, _rightHolder])
+        {
+            if (holder.GetComponent<Collider>() is { } catcher)
+            {
+                catcher.enabled = false;
+            }
+        }
+    }
 }

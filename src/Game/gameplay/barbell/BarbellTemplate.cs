@@ -48,6 +48,18 @@ public static class BarbellTemplate
         var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Shapes.Add(scene, "Shaft", root.transform, Mesh.cylinder, Vector3.Zero, new Vector3(0.08f, HolderOffset, 0.08f), s_steel).transform.localRotation = across;
         var barbell = root.AddComponent<Barbell>();
+
+        // Solid only once the bar is let go of (Barbell.Loosen): carried, it must not block anything.
+        // Only its sleeves, outside the hands, so that a bar let go of does not burst the hands apart.
+        foreach (var sign in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var sleeve = scene.CreateObject("Sleeve collider", root.transform);
+            sleeve.transform.localPosition = new Vector3(sign * (HolderOffset + (SleeveLength * 0.5f)), 0f, 0f);
+            var solid = sleeve.AddComponent<BoxCollider>();
+            solid.size = new Vector3(SleeveLength, 0.12f, 0.12f);
+            solid.enabled = false;
+            barbell._colliders.Add(solid);
+        }
         barbell._leftHolder = BuildSide(root, "Left", -1f, across);
         barbell._rightHolder = BuildSide(root, "Right", 1f, across);
         return barbell;

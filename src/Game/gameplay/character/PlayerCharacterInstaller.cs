@@ -26,8 +26,10 @@ public sealed class PlayerCharacterInstaller : Installer
         container.BindInterfacesAndSelfTo<PlayerCharacterSpeedController>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<PlayerCharacterWeightController>().AsSingle().NonLazy();
 
-        // The deaths bind here, in this order: PlayerCharacterOverweightController,
-        // PlayerCharacterFallController, PlayerCharacterKillController, PlayerCharacterDeadZoneController.
+        container.BindInterfacesAndSelfTo<PlayerCharacterOverweightController>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<PlayerCharacterFallController>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<PlayerCharacterKillController>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<PlayerCharacterDeadZoneController>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<PlayerCharacterSquatController>().AsSingle().NonLazy();
         SplineCommutatorSubscriber.BindAllIn(container);
     }

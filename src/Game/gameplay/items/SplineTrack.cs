@@ -9,8 +9,9 @@ namespace GameCore.GameScene.GameplayItems;
 
 /// <summary>
 /// Lays a drivable track along the spline of its object when it wakes: a ribbon of <see cref="width"/>
-/// with low kerbs, drawn and solid, broken where <see cref="gaps"/> leave the runner nothing to run on,
-/// and running on a little past the spline's end where the run ends there.
+/// with low kerbs, drawn and solid, broken where <see cref="gaps"/> leave the runner nothing to run on
+/// (and a dead zone below, <see cref="TrackDeadZones"/>), and running on a little past the spline's
+/// end where the run ends there.
 /// </summary>
 /// <remarks>The pieces are children of the spline's object, so they move with the level.</remarks>
 public sealed class SplineTrack : Component
@@ -73,6 +74,15 @@ public sealed class SplineTrack : Component
         foreach (var strip in TrackRibbon.Build(spline, width, ColliderSpacing, stretchGaps))
         {
             TrackColliders.Build(solids, strip, profile);
+        }
+
+        // The gaps' own strips: the ribbon with the track's stretches taken out.
+        if (stretchGaps.Count > 0)
+        {
+            foreach (var strip in TrackRibbon.Build(spline, width, ColliderSpacing, TrackRibbon.SolidRanges(stretchGaps)))
+            {
+                TrackDeadZones.Build(solids, strip, profile);
+            }
         }
     }
 

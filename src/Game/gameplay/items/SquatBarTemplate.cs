@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameCore.Authoring;
+using GameCore.GameScene.Misc;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -11,7 +12,8 @@ namespace GameCore.GameScene.GameplayItems;
 /// The squat bar, registered as <see cref="Path"/>: a gymnasium bar striped yellow and black across
 /// a 6 m track on two posts outside its kerbs, solid from <see cref="Clearance"/> up, and the bar's
 /// zone: a trigger volume from <see cref="ZoneBefore"/> before the bar to <see cref="ZoneAfter"/>
-/// past it, across the whole track, in which a swipe down squats.
+/// past it, across the whole track, in which a swipe down squats. Around the bar lies a dead zone:
+/// running into it standing kills.
 /// </summary>
 public static class SquatBarTemplate
 {
@@ -28,6 +30,11 @@ public static class SquatBarTemplate
 
     /// <summary>Half the distance between the posts' middles.</summary>
     public const float HalfSpan = 3.55f;
+
+    /// <summary>How far the bar's dead zone reaches before and after it, and above and below it.</summary>
+    public const float DeadZoneReach = 0.25f;
+
+    public const float DeadZoneMargin = 0.04f;
 
     private const float BarThickness = 0.16f;
     private const float PostHeight = Clearance + 0.45f;
@@ -76,6 +83,14 @@ public static class SquatBarTemplate
         }
 
         bar.AddComponent<BoxCollider>().size = new Vector3(2f * HalfSpan, BarThickness, BarThickness);
+
+        // A lifter that runs into the bar standing up dies: a dead zone around it, a little deeper
+        // than the bar so that the body meets it before the bar stops it, and clear of a squatting lifter.
+        var deadly = scene.CreateObject("Bar dead zone", bar.transform);
+        deadly.tag = GCStr.DeadZone;
+        var zone = deadly.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(2f * HalfSpan, BarThickness + (2f * DeadZoneMargin), BarThickness + (2f * DeadZoneReach));
     }
 
     private static void BuildPost(SceneObject root, float side)

@@ -22,7 +22,20 @@ public static class TrackColliders
     public static void Build(Transform parent, RibbonStrip strip, TrackProfile profile)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        foreach (var piece in Pieces(strip))
+        {
+            AddPiece(parent, piece, profile, strip.sectionCount - 1);
+        }
+    }
+
+    /// <summary>
+    /// The straight pieces of <paramref name="strip"/>: runs of consecutive chords that keep one
+    /// direction and one up, each ending where the next begins. Chords of no length make none.
+    /// </summary>
+    public static List<TrackPiece> Pieces(RibbonStrip strip)
+    {
         ArgumentNullException.ThrowIfNull(strip);
+        var pieces = new List<TrackPiece>();
         var last = strip.sectionCount - 1;
         var start = 0;
         while (start < last)
@@ -35,9 +48,19 @@ public static class TrackColliders
                 end++;
             }
 
-            AddPiece(parent, strip, profile, start, end, last);
+            var chord = strip.centers[end] - strip.centers[start];
+            var length = chord.Length();
+            if (length > 0f)
+            {
+                var up = Vector3.Normalize(strip.normals[start] + strip.normals[end]);
+                var center = (strip.centers[start] + strip.centers[end]) * 0.5f;
+                pieces.Add(new TrackPiece(start, end, center, Transform.LookRotation(chord / length, up), length));
+            }
+
             start = end;
         }
+
+        return pieces;
     }
 
     private static Vector3 Direction(RibbonStrip strip, int from, int to)
@@ -47,32 +70,22 @@ public static class TrackColliders
         return length > 0f ? chord / length : Vector3.Zero;
     }
 
-    private static void AddPiece(Transform parent, RibbonStrip strip, TrackProfile profile, int first, int end, int last)
+    private static void AddPiece(Transform parent, TrackPiece piece, TrackProfile profile, int last)
     {
-        var from = strip.centers[first];
-        var to = strip.centers[end];
-        var chord = to - from;
-        var length = chord.Length();
-        if (length <= 0f)
-        {
-            return;
-        }
-
         // Ends of the strip stay flush so that gaps stay open; inner joints overlap.
-        var back = first == 0 ? 0f : JointOverlap;
-        var ahead = end == last ? 0f : JointOverlap;
-        var up = Vector3.Normalize(strip.normals[first] + strip.normals[end]);
-        var piece = parent.sceneObject.scene.CreateObject("Track piece", parent);
-        piece.transform.SetPositionAndRotation((from + to) * 0.5f, Transform.LookRotation(chord / length, up));
-        var along = length + back + ahead;
+        var back = piece.first == 0 ? 0f : JointOverlap;
+        var ahead = piece.end == last ? 0f : JointOverlap;
+        var obj = parent.sceneObject.scene.CreateObject("Track piece", parent);
+        obj.transform.SetPositionAndRotation(piece.center, piece.rotation);
+        var along = piece.length + back + ahead;
         var shift = (ahead - back) * 0.5f;
         var t = profile.thickness;
         var h = profile.kerbHeight;
-        AddBox(piece, new Vector3(0f, -t * 0.5f, shift), new Vector3(profile.width, t, along));
+        AddBox(obj, new Vector3(0f, -t * 0.5f, shift), new Vector3(profile.width, t, along));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var x = side * (profile.halfWidth + (profile.kerbWidth * 0.5f));
-            AddBox(piece, new Vector3(x, (h - t) * 0.5f, shift), new Vector3(profile.kerbWidth, h + t, along));
+            AddBox(obj, new Vector3(x, (h - t) * 0.5f, shift), new Vector3(profile.kerbWidth, h + t, along));
         }
     }
 

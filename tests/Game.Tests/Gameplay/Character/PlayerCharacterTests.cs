@@ -15,10 +15,11 @@ public sealed class PlayerCharacterTests
 {
     private const int FramesPerSecond = 50;
 
-    /// <summary>A lean's tween: 0.1 s to a full lean, 0.5 s back to upright from one, 0.3 s to half a lean; the chest shows it.</summary>
+    /// <summary>A lean's tween: 0.1 s to a full lean, 0.5 s back to upright from (all but) one, 0.3 s to half a lean; the chest shows it.</summary>
+    /// <remarks>A full lean held kills the lifter, so the way back starts a hair short of it.</remarks>
     [Theory]
     [InlineData(0f, 2f, 1f, 0.1f)]
-    [InlineData(1f, 0f, 0f, 0.5f)]
+    [InlineData(0.99f, 0f, 0f, 0.5f)]
     [InlineData(0f, -0.5f, -0.5f, 0.3f)]
     public void A_lean_reaches_its_clamped_target_in_a_time_that_shortens_with_its_size(float from, float value, float target, float seconds)
     {

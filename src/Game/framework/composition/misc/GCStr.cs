@@ -18,6 +18,9 @@ public sealed class GCStr : ZCStr
     /// <summary>Id of the main virtual camera's binding.</summary>
     public const string Main = "Main";
 
+    /// <summary>The tag of the colliders of deadly zones: a character that enters one dies.</summary>
+    public const string DeadZone = "DeadZone";
+
     private GCStr()
     {
     }
