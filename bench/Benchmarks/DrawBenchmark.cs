@@ -22,8 +22,7 @@ internal static class DrawBenchmark
     {
         var objects = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
-        var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
-        var (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        var (width, height) = FrameTimes.ParseSize(args.Length > 2 ? args[2] : "540x960");
         if (!DisplayGuard.IsDisplayAvailable(out var problem))
         {
             Console.Error.WriteLine(problem);
@@ -35,10 +34,7 @@ internal static class DrawBenchmark
         BenchScene.Build(engine.ActiveScene, objects);
         var camera = Camera.FindMain(engine)!;
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, "Draw benchmark");
-        SetTargetFPS(0);
+        FrameTimes.OpenWindow(width, height, "Draw benchmark");
         var renderer = new SceneRenderer();
         var walk = new double[frames];
         var submit = new double[frames];
@@ -85,9 +81,8 @@ internal static class DrawBenchmark
 
     private static void Report(string what, double[] seconds, int perObjects)
     {
-        Array.Sort(seconds);
-        var median = seconds[seconds.Length / 2];
-        var p95 = seconds[(int)(seconds.Length * 0.95)];
+        var median = FrameTimes.Median(seconds);
+        var p95 = FrameTimes.P95(seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-18} median {median * 1e3,7:F3} ms  p95 {p95 * 1e3,7:F3} ms  per primitive {median * 1e6 / perObjects,6:F2} us"));
     }
 }
