@@ -214,6 +214,7 @@ internal sealed class SceneLifecycle
     private void SetActiveInHierarchy(SceneObject obj, bool active)
     {
         obj.activeInHierarchy = active;
+        obj.transform.MarkHierarchyChanged();
         if (!IsHeld(obj))
         {
             foreach (var component in obj.components.ToArray())
@@ -279,6 +280,7 @@ internal sealed class SceneLifecycle
         }
 
         component.enabledCalled = true;
+        component.transform.MarkHierarchyChanged();
         Call(component, static c => c.OnEnable(), "OnEnable");
         if (!component.enabledCalled)
         {
@@ -296,6 +298,7 @@ internal sealed class SceneLifecycle
         }
 
         component.enabledCalled = false;
+        component.transform.MarkHierarchyChanged();
         Engine.Phases.Unregister(component);
         Call(component, static c => c.OnDisable(), "OnDisable");
     }

@@ -70,6 +70,7 @@ public sealed class SceneObject
 
         component.sceneObject = this;
         _components.Add(component);
+        transform.MarkHierarchyChanged();
         scene.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -212,7 +213,11 @@ public sealed class SceneObject
 
     public override string ToString() => name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        transform.MarkHierarchyChanged();
+    }
 
     internal void OnParentChanged()
     {
