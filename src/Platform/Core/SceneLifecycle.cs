@@ -214,7 +214,6 @@ internal sealed class SceneLifecycle
     private void SetActiveInHierarchy(SceneObject obj, bool active)
     {
         obj.activeInHierarchy = active;
-        obj.transform.MarkHierarchyChanged();
         if (!IsHeld(obj))
         {
             foreach (var component in obj.components.ToArray())

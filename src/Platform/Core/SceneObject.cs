@@ -70,7 +70,6 @@ public sealed class SceneObject
 
         component.sceneObject = this;
         _components.Add(component);
-        transform.MarkHierarchyChanged();
         scene.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -213,11 +212,7 @@ public sealed class SceneObject
 
     public override string ToString() => name;
 
-    internal void RemoveComponent(Component component)
-    {
-        _components.Remove(component);
-        transform.MarkHierarchyChanged();
-    }
+    internal void RemoveComponent(Component component) => _components.Remove(component);
 
     internal void OnParentChanged()
     {

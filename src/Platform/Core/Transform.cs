@@ -38,10 +38,10 @@ public sealed class Transform
     public int version { get; private set; }
 
     /// <summary>
-    /// Set when this transform or one below it changed, or an object here or below changed its
-    /// activation, components or children, since a reader of the subtree last cleared it (the
-    /// canvas layout does). Marking goes up the parents until it meets one already marked, so
-    /// repeated changes cost one step each.
+    /// Set when this transform or one below it changed, a component here or below was enabled or
+    /// disabled (activation included), or a child came or went, since a reader of the subtree last
+    /// cleared it (the canvas layout does). Marking goes up the parents until it meets one already
+    /// marked, so repeated changes cost one step each.
     /// </summary>
     internal bool hierarchyChanged { get; private set; } = true;
 
