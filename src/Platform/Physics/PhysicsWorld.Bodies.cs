@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
+        ContactWarmUp.Reserve(body);
         rigidbody.Bind(body);
         body.BeginCollide += _collisions.onBegin;
         body.EndCollide += _collisions.onEnd;
@@ -24,7 +25,7 @@ public sealed partial class PhysicsWorld
         rigidbody.sceneObject.GetComponentsInChildren(false, _scratch);
         foreach (var collider in _scratch)
         {
-            if (collider.world == this && _colliders.Contains(collider) && FindOwner(collider) == rigidbody)
+            if (collider.world == this && collider.isInWorld && FindOwner(collider) == rigidbody)
             {
                 Detach(collider, notifyOwnSide: true);
                 Attach(collider, rigidbody);
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld
             var collider = rigidbody.colliders[i];
             Detach(collider, notifyOwnSide: true);
             collider.pending = true;
+            QueueForStep(collider);
         }
 
         _bodies.Remove(rigidbody);
@@ -64,16 +66,18 @@ public sealed partial class PhysicsWorld
 
         collider.id = ++_nextColliderId;
         collider.pending = true;
-        _colliders.Add(collider);
+        collider.isInWorld = true;
+        QueueForStep(collider);
     }
 
     internal void Unregister(Collider collider)
     {
-        if (_disposed || !_colliders.Remove(collider))
+        if (_disposed || !collider.isInWorld)
         {
             return;
         }
 
+        collider.isInWorld = false;
         Detach(collider, notifyOwnSide: false);
         _triggers.Remove(collider, _queue);
         collider.pending = false;
@@ -83,7 +87,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider's size, centre or kind changed: it gets a new shape before the next step.</summary>
     internal void RebuildShape(Collider collider)
     {
-        if (_disposed || !_colliders.Contains(collider))
+        if (_disposed || !collider.isInWorld)
         {
             return;
         }
@@ -91,6 +95,7 @@ public sealed partial class PhysicsWorld
         Detach(collider, notifyOwnSide: true);
         collider.shape = null;
         collider.pending = true;
+        QueueForStep(collider);
     }
 
     /// <summary>The nearest rigidbody in the world on the collider's object or above it.</summary>
@@ -152,6 +157,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
+        ContactWarmUp.Reserve(body);
         body.Position = collider.transform.position.ToJ();
         body.Orientation = collider.transform.rotation.ToJ();
         SetLocalPose(collider, collider.shape, collider.transform);

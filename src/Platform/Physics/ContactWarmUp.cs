@@ -1,0 +1,56 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Makes up front the storage the physics package would otherwise allocate as contacts begin, so
+/// that a runner meeting piece after piece of a long or winding track allocates nothing: the
+/// world's pool of contact records (filled when the world is made), and each body's set of
+/// contacts (sized when the body is made; the package allocates it on the body's first contact).
+/// </summary>
+/// <remarks>
+/// A body's set is not public, so it is reached through its field. Should a later version of the
+/// package name it differently, bodies are simply not sized (and the allocation tests say so).
+/// </remarks>
+internal static class ContactWarmUp
+{
+    // Contact records in use at once around a runner on a winding track, with room to spare.
+    private const int PooledContacts = 64;
+
+    // As many contacts as a body's set holds after its first one.
+    private const int ContactsPerBody = 3;
+
+    private static readonly FieldInfo? s_contacts =
+        typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+
+    /// <summary>Makes and removes contact records between two bodies made for it, which the world keeps for reuse.</summary>
+    public static void FillPool(World world)
+    {
+        var a = world.CreateRigidBody();
+        var b = world.CreateRigidBody();
+        var made = new Arbiter[PooledContacts];
+        for (var i = 0; i < made.Length; i++)
+        {
+            // Ids no shape has; the records are gone again before any step.
+            world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue - (ulong)(PooledContacts + i), a, b, out made[i]);
+        }
+
+        foreach (var arbiter in made)
+        {
+            world.Remove(arbiter);
+        }
+
+        world.Remove(a);
+        world.Remove(b);
+    }
+
+    public static void Reserve(RigidBody body)
+    {
+        if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
+        {
+            contacts.EnsureCapacity(ContactsPerBody);
+        }
+    }
+}
