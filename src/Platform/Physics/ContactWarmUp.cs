@@ -16,8 +16,9 @@ namespace Platform.Physics;
 /// </remarks>
 internal static class ContactWarmUp
 {
-    // Contact records in use at once around a runner on a winding track, with room to spare.
-    private const int PooledContacts = 64;
+    // Far more than are in use at once around a runner on a winding track: the package does not
+    // always take a record from where the last one went, and with 64 a run still made one now and then.
+    private const int PooledContacts = 256;
 
     // As many contacts as a body's set holds after its first one.
     private const int ContactsPerBody = 3;
