@@ -1,14 +1,18 @@
 using System.Reflection;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Platform.Physics;
 
 /// <summary>
 /// Makes up front the storage the physics package would otherwise allocate as contacts begin, so
 /// that a runner meeting piece after piece of a long or winding track allocates nothing: the
-/// world's pool of contact records (filled when the world is made), and each body's set of
-/// contacts (sized when the body is made; the package allocates it on the body's first contact).
+/// world's pool of contact records and the working storage of the package's penetration solver
+/// (both when the world is made), and each body's set of contacts (sized when the body is made;
+/// the package allocates it on the body's first contact).
 /// </summary>
 /// <remarks>
 /// A body's set is not public, so it is reached through its field. Should a later version of the
@@ -26,9 +30,17 @@ internal static class ContactWarmUp
     private static readonly FieldInfo? s_contacts =
         typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
-    /// <summary>Makes and removes contact records between two bodies made for it, which the world keeps for reuse.</summary>
-    public static void FillPool(World world)
+    /// <summary>
+    /// Makes and removes contact records between two bodies made for it, which the world keeps for
+    /// reuse, and runs the penetration solver once on two overlapping shapes: its first run makes
+    /// its working storage (some 35 KB), which a deep contact would otherwise make in the middle of a run.
+    /// </summary>
+    public static void Warm(World world)
     {
+        var capsule = new CapsuleShape(0.35f, 1.1f);
+        var slab = new BoxShape(6f, 0.3f, 2f);
+        NarrowPhase.MprEpa(capsule, slab, JQuaternion.Identity, new JVector(0f, 0.3f, 0f), out _, out _, out _, out _, 1e-4f);
+
         var a = world.CreateRigidBody();
         var b = world.CreateRigidBody();
         var made = new Arbiter[PooledContacts];

@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             BroadPhaseFilter = new TriggerShapeFilter(),
         };
         _world.PostSubStep += _collisions.onSubStep;
-        ContactWarmUp.FillPool(_world);
+        ContactWarmUp.Warm(_world);
         scene.engine.Scenes.sceneUnloaded += OnSceneUnloaded;
     }
 

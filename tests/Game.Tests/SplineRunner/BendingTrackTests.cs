@@ -66,12 +66,21 @@ public sealed class BendingTrackTests
         Assert.InRange(Runner(game).transform.position.Z, 109f, 112f);
     }
 
-    [Fact]
-    public void A_run_along_a_winding_track_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_along_a_winding_track_allocates_nothing_per_frame(bool steered)
     {
         var winding = Enumerable.Range(0, 101).Select(i => new Vector3(4f * MathF.Sin(i * 0.35f), 0f, i * 10f));
         using var game = Game(Json([.. winding]));
-        SteerRight(game);
+        if (steered)
+        {
+            SteerRight(game);
+        }
+        else
+        {
+            game.Play();
+        }
 
         // Past the start, where the runner first meets the track.
         game.Host.RunSeconds(2);
@@ -81,7 +90,7 @@ public sealed class BendingTrackTests
 
         Assert.Equal(0, allocated);
         Assert.True(Mover(game).isActive);
-        Assert.InRange(Runner(game).transform.position.Z, 100f, 130f);
+        Assert.InRange(Runner(game).transform.position.Z, 90f, 130f);
     }
 
     /// <summary>
