@@ -113,7 +113,8 @@ public class SplineTrackTests
     [Fact]
     public void A_long_track_is_drawn_in_pieces_that_meet_end_to_end_with_caps_and_dashes_as_one_strip_has_them()
     {
-        var track = Track([new(0f, 0f, 0f), new(0f, 0f, 100f), new(0f, 0f, 200f)]);
+        const float Piece = SplineTrack.PieceSections * SplineTrack.MeshSpacing;
+        var track = Track([new(0f, 0f, 0f), new(0f, 0f, 2f * Piece), new(0f, 0f, 4f * Piece)]);
         _host.RunFrame();
 
         var renderers = track.GetComponentsInChildren<MeshRenderer>();
@@ -121,17 +122,18 @@ public class SplineTrackTests
         var edges = renderers.Where(r => r.name == "Track edges").Select(Triangles).ToList();
         var dashes = renderers.Where(r => r.name == "Track stripes").Select(Triangles).ToList();
 
-        // Four pieces of 50 m, then the apron past the end.
-        Assert.Equal([0f, 50f, 100f, 150f, 200f], surfaces.Select(b => MathF.Round(b.min.Z, 3)));
-        Assert.Equal([50f, 100f, 150f, 200f, 200f + SplineTrack.RunOffLength], surfaces.Select(b => MathF.Round(b.max.Z, 3)));
+        // Four pieces, then the apron past the end.
+        Assert.Equal([0f, Piece, 2f * Piece, 3f * Piece, 4f * Piece], surfaces.Select(b => MathF.Round(b.min.Z, 3)));
+        Assert.Equal([Piece, 2f * Piece, 3f * Piece, 4f * Piece, (4f * Piece) + SplineTrack.RunOffLength], surfaces.Select(b => MathF.Round(b.max.Z, 3)));
         Assert.Equal([true, false, false, false, true], edges.Select(e => e.normals.ToArray().Contains(-Vector3.UnitZ)));
         Assert.Equal([false, false, false, true, true], edges.Select(e => e.normals.ToArray().Contains(Vector3.UnitZ)));
 
-        // Dashes keep their 6 m rhythm from the strip's start across the pieces: each 1 m section whose middle falls in the first 2.5 m of a period.
-        var dashMiddles = dashes.SelectMany(d => Enumerable.Range(0, d.positions.Length / 4).Select(q => (d.positions[4 * q].Z + d.positions[(4 * q) + 2].Z) / 2f))
-            .Where(z => z < 200f).ToList();
-        var expected = Enumerable.Range(0, 200).Select(i => i + 0.5f).Where(z => z % 6f < 2.5f).ToList();
-        Assert.Equal(expected, dashMiddles.Select(z => MathF.Round(z, 3)).Order());
+        // The dashes keep their rhythm across the pieces: they are the very ones of the stretch dashed in one go.
+        var strip = TrackRibbon.Build(track.GetComponent<SplineComputer>()!, Width, SplineTrack.MeshSpacing)[0];
+        var along = 0f;
+        var whole = TrackMeshBuilder.Stripes(strip, 0, strip.sectionCount - 1, ref along, SplineTrack.StripeWidth, SplineTrack.StripePeriod, SplineTrack.StripeDash)!;
+        var pieces = dashes.Where(d => d.bounds.min.Z < 4f * Piece).SelectMany(d => d.positions.ToArray()).ToArray();
+        Assert.Equal(whole.positions.ToArray(), pieces);
     }
 
     [Theory]

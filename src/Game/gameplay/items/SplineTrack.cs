@@ -12,7 +12,8 @@ namespace GameCore.GameScene.GameplayItems;
 /// </summary>
 /// <remarks>
 /// The pieces are children of the spline's object, so they move with the level. The drawn track is
-/// cut into pieces of 50 m or so, so that the window culls what is out of view on a long level.
+/// cut into pieces of about 100 m (<see cref="PieceSections"/>), so that the window culls what is out
+/// of view on a long level.
 /// </remarks>
 public sealed class SplineTrack : Component
 {
@@ -22,17 +23,20 @@ public sealed class SplineTrack : Component
     /// <summary>Solid boxes are this long, or shorter.</summary>
     public const float ColliderSpacing = 2f;
 
+    /// <summary>
+    /// Cross sections in one drawn piece: the drawn track is cut into pieces of about 100 m, so the
+    /// window culls those out of view however long the track is (shorter pieces cost more draw calls).
+    /// </summary>
+    public const int PieceSections = 100;
+
     /// <summary>Length of the apron past the end of the run.</summary>
     public const float RunOffLength = 2f;
 
     // Dashes down the middle, which show the speed: 2.5 m of every 6 m.
-    private const float StripeWidth = 0.25f;
-    private const float StripePeriod = 6f;
-    private const float StripeDash = 2.5f;
+    internal const float StripeWidth = 0.25f;
+    internal const float StripePeriod = 6f;
+    internal const float StripeDash = 2.5f;
 
-    // The drawn track is cut into pieces this many cross sections long, so the window draws only
-    // the pieces in view however long the track is.
-    private const int PieceSections = 50;
 
     private static readonly Material s_surface = new("Track") { color = Color.FromHex("#CDD3DD") };
     private static readonly Material s_edges = new("Track edge") { color = Color.FromHex("#5B6B86") };
