@@ -62,6 +62,32 @@ public class LevelContentTests
     }
 
     [Fact]
+    public void On_the_shipped_third_level_the_runner_takes_both_bends_and_the_rise_to_the_end_of_the_finish()
+    {
+        using var game = new GameWorld();
+        game.LevelNum.value = 2;
+        game.Load().Play();
+        var runner = game.Scene.Resolve<GameCore.GameScene.Character.PlayerCharacter>();
+        var mover = game.Scene.Resolve<ZelmoCoreModules.SplineRunner.Controllers.SplineRunnerVelocityMoveController>();
+        var lowest = 0f;
+        var highest = 0f;
+
+        Assert.True(game.Host.RunUntil(
+            () =>
+            {
+                lowest = MathF.Min(lowest, runner.transform.position.Y);
+                highest = MathF.Max(highest, runner.transform.position.Y);
+                return !mover.isActive;
+            },
+            40));
+
+        Assert.Equal("Finish", runner.spline!.name);
+        Assert.True(Vector3.Distance(runner.spline.EvaluatePosition(1), runner.transform.position) < 1f, $"the runner stopped at {runner.transform.position}");
+        Assert.True(lowest > -0.3f, $"the runner sank to {lowest}");
+        Assert.InRange(highest, 2.3f, 3f);
+    }
+
+    [Fact]
     public void A_broken_level_file_is_left_out_with_its_error_and_the_others_play_in_order()
     {
         using var game = new GameWorld(levels: new Dictionary<string, string>
