@@ -14,7 +14,8 @@ namespace Benchmarks.Levels;
 
 /// <summary>
 /// The real game playing a level generated for the benchmarks: a straight track
-/// <see cref="BaseLength"/> × <c>scale</c> metres long with a control point every 12 m, and ten
+/// <see cref="BaseLength"/> × <c>scale</c> metres long, centred on the origin (a level file keeps
+/// within 10 km of it on each axis) with a control point every 12 m, and ten
 /// items per 120 m along it: crates beside the runner's path (a solid box with a renderer) and gates
 /// across it (a trigger the runner runs through, drawn as a bar overhead). The runner runs straight
 /// ahead and is put back at the start when it nears the end, so a run never finishes.
@@ -42,7 +43,7 @@ internal sealed class LongLevel : IDisposable
         itemCount = ItemsPerBaseLength * scale;
         _content = Directory.CreateTempSubdirectory("ironlane-bench-content-").FullName;
         _data = Directory.CreateTempSubdirectory("ironlane-bench-data-").FullName;
-        CopySettings(_content);
+        ShippedSettings.CopyTo(_content);
         var levels = Directory.CreateDirectory(Path.Combine(_content, LevelTemplates.Folder)).FullName;
         File.WriteAllText(Path.Combine(levels, "001" + AssetStore.JsonExtension), JsonSerializer.Serialize(Generate(), AssetStore.JsonOptions));
         Host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = _content, DataDirectory = _data });
@@ -56,6 +57,9 @@ internal sealed class LongLevel : IDisposable
 
     public int itemCount { get; }
 
+    /// <summary>The z of the track's start.</summary>
+    private float start => -length / 2f;
+
     /// <summary>Boots the game on a level <paramref name="scale"/> times the base length and runs it until the runner is well under way.</summary>
     public static LongLevel Start(int scale)
     {
@@ -67,9 +71,9 @@ internal sealed class LongLevel : IDisposable
     /// <summary>One frame of the run, the runner put back at the start first if it nears the end.</summary>
     public void RunFrame()
     {
-        if (_runner.transform.position.Z > length - 20f)
+        if (_runner.transform.position.Z > start + length - 20f)
         {
-            _runner.transform.position = new Vector3(0f, 0f, 8f);
+            _runner.transform.position = new Vector3(0f, 0f, start + 8f);
         }
 
         Host.RunFrame();
@@ -87,6 +91,7 @@ internal sealed class LongLevel : IDisposable
         GameBoot.Register(Engine);
         Engine.Scenes.LoadNow(GameBoot.DefaultScene);
         _runner = SceneContext.Of(Engine.ActiveScene)!.container.Resolve<PlayerCharacter>();
+        _runner.transform.position = new Vector3(0f, 0f, start);
 
         // Past the opening fade, a tap to start, then a few seconds of running.
         Host.RunSeconds(1.5);
@@ -105,21 +110,21 @@ internal sealed class LongLevel : IDisposable
         var points = new List<Vector3>();
         for (var z = 0f; z < length; z += PointSpacing)
         {
-            points.Add(new Vector3(0f, 0f, z));
+            points.Add(new Vector3(0f, 0f, start + z));
         }
 
-        points.Add(new Vector3(0f, 0f, length));
+        points.Add(new Vector3(0f, 0f, start + length));
         file.splines.Add(new LevelSplineEntry { name = "Main", points = points, width = 6f });
         var spacing = length / itemCount;
         for (var i = 0; i < itemCount; i++)
         {
-            var z = 20f + (i * spacing);
+            var z = start + 20f + (i * spacing);
             var isGate = i % 2 == 0;
             file.items.Add(new LevelItemEntry
             {
                 template = isGate ? GateTemplate : CrateTemplate,
                 position = isGate ? new Vector3(0f, 0f, z) : new Vector3(i % 4 == 1 ? -2.2f : 2.2f, 0f, z),
-                rotation = isGate ? Vector3.Zero : new Vector3(0f, i * 17f, 0f),
+                rotation = isGate ? Vector3.Zero : new Vector3(0f, (i * 17) % 360, 0f),
             });
         }
 
@@ -143,15 +148,5 @@ internal sealed class LongLevel : IDisposable
             trigger.center = new Vector3(0f, 1f, 0f);
             trigger.size = new Vector3(6f, 2f, 0.5f);
         });
-    }
-
-    private static void CopySettings(string content)
-    {
-        var shipped = Path.Combine(AssetStore.DefaultRoot, "Settings");
-        var target = Directory.CreateDirectory(Path.Combine(content, "Settings")).FullName;
-        foreach (var file in Directory.EnumerateFiles(shipped, "*" + AssetStore.JsonExtension))
-        {
-            File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
-        }
     }
 }
