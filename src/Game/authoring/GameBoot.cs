@@ -1,5 +1,6 @@
 using GameCore.Authoring.UI;
 using GameCore.GameScene.Audio;
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using Platform.Container;
 using Platform.Core;
@@ -58,5 +59,7 @@ public static class GameBoot
         PlateTemplate.RegisterAll(assets, SettingsCache.Of(assets).Get<PlatesSettings>().plateTemplates);
         PlateStandTemplate.Register(assets);
         PlateStandsHolderTemplate.Register(assets);
+        FinishTemplate.Register(assets);
+        GemTemplate.Register(assets);
     }
 }

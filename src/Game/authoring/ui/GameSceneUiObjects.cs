@@ -30,10 +30,14 @@ public sealed record GameSceneUiObjects(
     SoftCurrencyAmountDisplay? Gems,
     IReadOnlyList<IFeverView> FeverViews)
 {
+    /// <summary>What carries counted gems up to the count, when the soft currency is on.</summary>
+    public SoftCurrencyGemFlight? GemFlight { get; init; }
+
     /// <summary>
     /// Registers the objects the scene binds itself: the catcher as <see cref="ZelmoCore.Tools.LittleHelpers.EventCatcher"/>,
     /// the start window as <see cref="ILevelStartWindow"/>, the overlay as <see cref="ITransitionOverlay"/>
-    /// and each joystick view as <see cref="IJoystickView"/> and each fever view as <see cref="IFeverView"/> (so they are injected as lists).
+    /// and each joystick view as <see cref="IJoystickView"/> and each fever view as <see cref="IFeverView"/> (so they are injected as lists),
+    /// and the gem flight when there is one.
     /// </summary>
     /// <remarks>The window container is not bound here: the framework's scene installer binds it from the hierarchy.</remarks>
     public void Bind(ServiceContainer container)
@@ -50,6 +54,11 @@ public sealed record GameSceneUiObjects(
         foreach (var view in FeverViews)
         {
             container.Bind<IFeverView>().FromInstance(view);
+        }
+
+        if (GemFlight is not null)
+        {
+            container.BindInstance(GemFlight);
         }
     }
 }
