@@ -25,7 +25,7 @@ internal sealed class PlatesWorld : IDisposable
             { "name": "Plates", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 100], [0, 0, 200]] } ],
               "items": [ {{string.Join(", ", items)}} ] }
             """;
-        Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = level });
+        Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = Levels.TestLevels.WithFinish(level) });
         Game.Load();
         Game.Scene.Resolve<SignalHub>().Get<GCSgnl.BarbellSignals.WeightChanged>().On(() => WeightChanges.Add(Game.Engine.Time.time));
     }

@@ -54,6 +54,7 @@ public class LevelFilesTests
         content.Write("Levels/003", LevelWorld.PlainLevel("third"));
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
         host.Engine.Assets.RegisterTemplate("Items/Stand", _ => { });
+        TestLevels.RegisterStandInFinish(host.Engine.Assets);
         var errors = new List<AssetFormatException>();
 
         var templates = LevelTemplates.LoadAll(host.Engine.Assets, errors);
@@ -66,14 +67,15 @@ public class LevelFilesTests
     public void Items_are_made_from_their_templates_with_their_pose_and_field_values()
     {
         using var content = new TempContent();
-        content.Write("Levels/001", "{" + Track + """
+        content.Write("Levels/001", TestLevels.WithFinish("{" + Track + """
             , "items": [
               { "template": "Items/Stand", "name": "Heavy", "position": [1, 0, 20], "rotation": [0, 90, 0], "scale": [2, 2, 2], "fields": { "weight": 25 } },
               { "template": "Items/Stand", "position": [-1, 0, 30], "fields": { "height": 3 } }
             ] }
-            """);
+            """));
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
         host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
+        TestLevels.RegisterStandInFinish(host.Engine.Assets);
         var templates = LevelTemplates.LoadAll(host.Engine.Assets, []);
         host.Engine.Scenes.Register("S", _ => { });
         var scene = host.Engine.Scenes.LoadNow("S");
@@ -82,7 +84,7 @@ public class LevelFilesTests
 
         Assert.NotNull(root.GetComponent<Level>());
         Assert.Equal("content/Levels/001.json", root.GetComponent<LevelLayout>()!.source);
-        Assert.Equal("Main", Assert.Single(root.GetComponent<LevelLayout>()!.file.splines).name);
+        Assert.Equal("Main", root.GetComponent<LevelLayout>()!.file.splines[0].name);
         var stands = root.GetComponentsInChildren<Stand>();
         Assert.Equal(["Heavy", "Stand"], stands.Select(s => s.sceneObject.name));
         Assert.Equal(new Vector3(1f, 0f, 20f), stands[0].transform.localPosition);
@@ -97,7 +99,7 @@ public class LevelFilesTests
     public void Child_items_are_made_under_their_item_posed_relative_to_it_and_laid_out_by_its_arrangers()
     {
         using var content = new TempContent();
-        content.Write("Levels/001", "{" + Track + """
+        content.Write("Levels/001", TestLevels.WithFinish("{" + Track + """
             , "items": [
               { "template": "Items/Group", "name": "Loose", "position": [2, 0, 10], "rotation": [0, 90, 0], "children": [
                 { "template": "Items/Stand", "position": [0, 0, 3], "fields": { "weight": 5 }, "children": [ { "template": "Items/Stand", "name": "Nested" } ] }
@@ -106,8 +108,9 @@ public class LevelFilesTests
                 { "template": "Items/Stand", "position": [9, 9, 9] }, { "template": "Items/Stand" }, { "template": "Items/Stand" }
               ] }
             ] }
-            """);
+            """));
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        TestLevels.RegisterStandInFinish(host.Engine.Assets);
         host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
         host.Engine.Assets.RegisterTemplate("Items/Group", _ => { });
         host.Engine.Assets.RegisterTemplate("Items/Row", root => root.AddComponent<ZelmoCore.Game.Tiny.ArrangeChildren>()._axis = Vector3.UnitZ);
@@ -131,10 +134,11 @@ public class LevelFilesTests
     public void A_bad_field_value_is_reported_and_the_item_still_takes_its_other_fields()
     {
         using var content = new TempContent();
-        content.Write("Levels/001", "{" + Track + """
+        content.Write("Levels/001", TestLevels.WithFinish("{" + Track + """
             , "items": [ { "template": "Items/Stand", "fields": { "height": 3, "weight": 40 } } ] }
-            """);
+            """));
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        TestLevels.RegisterStandInFinish(host.Engine.Assets);
         host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
         var templates = LevelTemplates.LoadAll(host.Engine.Assets, []);
         host.Engine.Scenes.Register("S", _ => { });

@@ -44,14 +44,11 @@ public static class LevelFileCheck
         var splines = CheckSplines(level.splines, file);
         CheckNodes(level.nodes, splines, file);
         CheckItems(level.items, assets, file);
-        CheckFinish(level, assets, file);
+        CheckFinish(level, file);
     }
 
-    /// <summary>
-    /// Every level ends in one finish, on a spline other than the first that a junction leads onto,
-    /// ending high enough for the piston to go down its whole way above the level's base.
-    /// </summary>
-    private static void CheckFinish(LevelFile level, AssetStore assets, string file)
+    /// <summary>Every level ends in one finish, on a spline other than the first that a junction leads onto.</summary>
+    private static void CheckFinish(LevelFile level, string file)
     {
         var finishes = new List<(LevelItemEntry entry, string where)>();
         FindFinishes(level.items, "$.items", file, finishes);
@@ -81,14 +78,6 @@ public static class LevelFileCheck
         if (!level.nodes.Exists(n => n.connections.Exists(c => c.spline == name) && n.connections.Exists(c => c.spline != name)))
         {
             throw new AssetFormatException(file, at, $"no junction leads onto the finish's spline '{name}'.");
-        }
-
-        var end = spline.points[^1].Y;
-        var lowest = FinishTemplate.LowestYOf(finish, SettingsCache.Of(assets).Get<FinishSettings>());
-        var needed = FinishTemplate.MinClearance - MathF.Min(lowest, 0f);
-        if (!(end >= needed))
-        {
-            throw new AssetFormatException(file, at, $"the finish's spline '{name}' ends {end} m up, too low for a piston that goes {-lowest} m down: end it at least {needed} m up.");
         }
     }
 

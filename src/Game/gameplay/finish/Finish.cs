@@ -209,6 +209,11 @@ public sealed class Finish : LevelItem
         var end = path.Evaluate(1.0);
         var forward = new Vector3(end.forward.X, 0f, end.forward.Z);
         transform.SetPositionAndRotation(end.position, forward == Vector3.Zero ? Quaternion.Identity : Transform.LookRotation(Vector3.Normalize(forward), Vector3.UnitY));
+        var lowest = end.position.Y + MathF.Min(_pistonLowestY, 0f) - (level?.transform.position.Y ?? 0f);
+        if (lowest < FinishTemplate.MinClearance)
+        {
+            Log.Error($"The finish '{name}' stands {end.position.Y} m up at the end of '{_splineName}': its piston would go down to {lowest} m over the level's base, below the {FinishTemplate.MinClearance} m it needs clear of the ground. End the spline higher.");
+        }
     }
 
     private void Mark(List<Gem> gems)

@@ -71,22 +71,6 @@ public static class FinishTemplate
         return Finish.DefaultSplineName;
     }
 
-    /// <summary>The piston's lowest height a finish entry gives (its <c>_pistonLowestY</c> field), or the settings' one.</summary>
-    public static float LowestYOf(LevelItemEntry entry, FinishSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(entry);
-        ArgumentNullException.ThrowIfNull(settings);
-        foreach (var key in (ReadOnlySpan<string>)[nameof(Finish._pistonLowestY), $"{nameof(Finish)}.{nameof(Finish._pistonLowestY)}"])
-        {
-            if (entry.fields.TryGetValue(key, out var value) && value.ValueKind == System.Text.Json.JsonValueKind.Number)
-            {
-                return value.GetSingle();
-            }
-        }
-
-        return settings.pistonLowestY;
-    }
-
     private static void Build(SceneObject root, FinishSettings settings)
     {
         var scene = root.scene;
