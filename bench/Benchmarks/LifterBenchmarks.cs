@@ -70,7 +70,7 @@ public class LifterBenchmarks
         var floor = scene.CreateObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
-        var runner = PlaceholderRunnerRig.AddBody(scene.CreateObject("Runner"));
+        var runner = PlayerCharacterRig.AddBody(scene.CreateObject("Runner"));
         runner.constraints = RigidbodyConstraints.FreezeRotation;
         _lifter = LifterBuilder.Build(runner.sceneObject);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using GameCore.Authoring;
+using GameCore.GameScene.Barbells;
 using GameCore.GameScene.Character;
 using Platform.Container;
 using Platform.Core;
@@ -19,7 +20,7 @@ using ZelmoSignals;
 namespace Benchmarks;
 
 /// <summary>
-/// The spline runner at work on a 400 m level track (its kerbed ribbon of static boxes) beside 200
+/// The spline runner at work, moving the game's character, on a 400 m level track (its kerbed ribbon of static boxes) beside 200
 /// awake dynamic boxes: the move controller's step alone (projection included), that step with the
 /// physics step, and a whole 50 fps frame (the runner's tracer, the controllers, physics, the rest
 /// of the frame). The runner is put back to the start when it nears the end, which is rare enough
@@ -55,7 +56,7 @@ public class RunnerBenchmarks
                 splines = [new LevelSplineEntry { name = "Run", points = [Vector3.Zero, new(0f, 0f, TrackLength / 2f), new(0f, 0f, TrackLength)] }],
             }, "bench");
             AddBoxes(scene);
-            var runner = PlaceholderRunnerRig.Build(scene, mainCamera: null)._runner;
+            var runner = PlayerCharacterRig.Build(scene)._playerCharacter;
             container = SceneContext.Install(scene, project, Installer.From(c => BindScene(c, levelView, runner))).container;
         });
         _engine.Scenes.LoadNow(SceneName);
@@ -119,7 +120,7 @@ public class RunnerBenchmarks
     }
 
     /// <summary>The runner as the game binds it, steered straight ahead, with what the level needs and nothing that draws.</summary>
-    private static void BindScene(ServiceContainer c, Level level, PlaceholderRunner runner)
+    private static void BindScene(ServiceContainer c, Level level, PlayerCharacter runner)
     {
         c.BindInterfacesAndSelfTo<SignalHub>().AsSingle().NonLazy();
         c.BindInstance(SceneName).WithId(ZelmoCoreSceneInstaller.CurrSceneNameId);
@@ -130,9 +131,10 @@ public class RunnerBenchmarks
         c.Bind<LevelNumSV>().AsSingle();
         c.Bind<LevelPrevPlayedIndexWinSV>().AsSingle();
         c.BindInstance(level);
-        c.BindInterfacesAndSelfTo<PlaceholderRunner>().FromInstance(runner);
+        c.BindInterfacesAndSelfTo<PlayerCharacter>().FromInstance(runner);
+        c.Bind<Barbell>().FromComponentInHierarchy().AsSingle();
         c.BindInterfacesAndSelfTo<SplineRunnerVelocityMoveController>().AsSingle();
-        c.BindInterfacesAndSelfTo<ConstantSpeedController>().AsSingle().NonLazy();
+        c.BindInterfacesAndSelfTo<PlayerCharacterSpeedController>().AsSingle().NonLazy();
         c.Bind<ISplineRunnerControl>().To<StraightAhead>().AsSingle();
     }
 

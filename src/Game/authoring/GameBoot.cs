@@ -59,6 +59,7 @@ public static class GameBoot
         PlateTemplate.RegisterAll(assets, SettingsCache.Of(assets).Get<PlatesSettings>().plateTemplates);
         PlateStandTemplate.Register(assets);
         PlateStandsHolderTemplate.Register(assets);
+        SquatBarTemplate.Register(assets);
         FinishTemplate.Register(assets);
         GemTemplate.Register(assets);
     }

@@ -17,15 +17,12 @@ namespace GameCore.Authoring;
 
 /// <summary>
 /// The game scene, loaded again for every attempt: the ground, the cameras, the interface, the
-/// chosen level with its track, the runner, and the scene container that binds them. With no level
+/// chosen level with its track, the character, and the scene container that binds them. With no level
 /// to play it shows the level files' errors instead.
 /// </summary>
 public static class GameScene
 {
     public const string Name = GCStr.GameScene;
-
-    private static readonly Vector3 CameraPosition = new(0f, 7f, -9f);
-    private static readonly Vector3 CameraTarget = new(0f, 0f, 14f);
 
     /// <summary>The ground's top lies 0.2 m below the track's slab, and it reaches well past the longest level.</summary>
     private static readonly Vector3 GroundPosition = new(0f, -0.6f, 80f);
@@ -49,7 +46,8 @@ public static class GameScene
         Looks.Daylight(scene.look);
         var world = scene.CreateObject("World");
         BuildScenery(scene, world.transform);
-        var (camera, vcam) = BuildCameras(scene);
+        var character = PlayerCharacterRig.Build(scene);
+        var (camera, vcam) = MainCameraRig.Build(scene, character._playerCharacter.transform);
         var ui = GameSceneUi.Build(scene, feverMeter: options.LevelOutcomeKeys);
         scene.CreateObject(nameof(RunnerProgressSlider)).AddComponent<RunnerProgressSlider>()._slider = ui.LevelProgress._slider;
         if (options.LevelOutcomeKeys)
@@ -60,7 +58,7 @@ public static class GameScene
 
         var audioSource = scene.CreateObject("Audio").AddComponent<AudioSource>();
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam, _audioSource = audioSource };
-        Installer[] installers = [Installer.From(ui.Bind), installer, PlaceholderRunnerRig.Build(scene, vcam), new FinishInstaller(), new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
+        Installer[] installers = [Installer.From(ui.Bind), installer, character, new FinishInstaller(), new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
         var container = SceneContext.Install(scene, project, installers).container;
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;
@@ -95,22 +93,5 @@ public static class GameScene
         ground.transform.localPosition = GroundPosition;
         ground.transform.localScale = GroundSize;
         scene.Instantiate(assets.LoadTemplate(SceneryTemplates.SkyPath)!, parent);
-    }
-
-    /// <summary>The main camera, driven by its brain from the main virtual camera, which looks down the track from behind its start.</summary>
-    private static (Camera camera, VirtualCamera vcam) BuildCameras(Scene scene)
-    {
-        var main = scene.CreateObject("Main Camera");
-        main.tag = Camera.MainCameraTag;
-        var camera = main.AddComponent<Camera>();
-        camera.farClipPlane = 250f;
-        main.AddComponent<CameraBrain>();
-
-        var vcamObject = scene.CreateObject("VCam Main");
-        vcamObject.transform.position = CameraPosition;
-        vcamObject.transform.rotation = Transform.LookRotation(Vector3.Normalize(CameraTarget - CameraPosition), Vector3.UnitY);
-        var vcam = vcamObject.AddComponent<VirtualCamera>();
-        vcam.fieldOfView = 60f;
-        return (camera, vcam);
     }
 }

@@ -68,7 +68,7 @@ public static class LifterDemoScene
     /// <summary>The runner's body: a capsule standing on its origin, upright, as the game's runner is.</summary>
     private static Rigidbody BuildRunner(Scene scene)
     {
-        var body = PlaceholderRunnerRig.AddBody(scene.CreateObject("Runner"));
+        var body = PlayerCharacterRig.AddBody(scene.CreateObject("Runner"));
         body.constraints = RigidbodyConstraints.FreezeRotation;
         return body;
     }
@@ -77,7 +77,7 @@ public static class LifterDemoScene
     private static (VirtualCamera close, VirtualCamera far) BuildCameras(Scene scene, Transform target)
     {
         var close = Follower(scene, "Close camera", target, new Vector3(0f, 2.4f, -4.6f), 14f, 20);
-        var far = Follower(scene, "Game camera", target, PlaceholderRunnerRig.CameraOffset, 28f, 10);
+        var far = Follower(scene, "Game camera", target, MainCameraRig.PortraitOffset, MainCameraRig.Pitch, 10);
         var main = scene.CreateObject("Main Camera");
         main.tag = Camera.MainCameraTag;
         main.AddComponent<Camera>().farClipPlane = 250f;

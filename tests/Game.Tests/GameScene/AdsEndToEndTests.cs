@@ -54,7 +54,7 @@ public sealed class AdsEndToEndTests : IAsyncLifetime
 
         // Level 2, won past 30 s of game time: the interstitial covers the game, which waits under it.
         world.Play();
-        world.Host.RunSeconds(30);
+        world.RunSquattingUnderBars(30);
         world.Level.Win();
         Assert.Same(mediator.interstitial, network.showing);
         var gameTime = world.Engine.Time.time;

@@ -1,4 +1,5 @@
 using GameCore.Authoring;
+using GameCore.GameScene.Character;
 using GameCore.GameScene.Misc;
 using GameCore.GameScene.States;
 using Platform.Container;
@@ -132,6 +133,39 @@ internal sealed class GameWorld : IDisposable
     {
         var rect = element.screenRect;
         Tap(rect.center.X, rect.center.Y);
+    }
+
+    /// <summary>A quick swipe down the middle of the screen: 60 px in three frames, then the finger lifts.</summary>
+    public void SwipeDown(int pointerId = 2)
+    {
+        Host.Press(pointerId, CentreX, CentreY);
+        Host.RunFrame();
+        for (var step = 1; step <= 3; step++)
+        {
+            Host.Move(pointerId, CentreX, CentreY - (20f * step));
+            Host.RunFrame();
+        }
+
+        Host.Release(pointerId, CentreX, CentreY - 60f);
+        Host.RunFrame();
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of frames, swiping down at every squat bar the character comes to.</summary>
+    public void RunSquattingUnderBars(double seconds)
+    {
+        var squat = Scene.Resolve<PlayerCharacterSquatController>();
+        var end = Engine.Time.realtimeSinceStartup + seconds;
+        while (Engine.Time.realtimeSinceStartup < end)
+        {
+            if (squat.currentBar is not null && !squat.squatting)
+            {
+                SwipeDown();
+            }
+            else
+            {
+                Host.RunFrame();
+            }
+        }
     }
 
     /// <summary>Starts the run with a tap and waits for the state to follow.</summary>

@@ -45,7 +45,7 @@ public class LevelContentTests
         game.Load();
 
         var spline = game.Level.GetComponentsInChildren<SplineComputer>()[0];
-        var reach = (spline.GetComponent<SplineTrack>()!.width / 2f) - PlaceholderRunnerRig.Radius;
+        var reach = (spline.GetComponent<SplineTrack>()!.width / 2f) - PlayerCharacterRig.Radius;
         var sides = new List<float>();
         foreach (var stand in game.Level.GetComponentsInChildren<PlateStand>(includeInactive: true))
         {

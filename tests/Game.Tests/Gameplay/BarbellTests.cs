@@ -30,6 +30,7 @@ public sealed class BarbellTests
         Assert.Equal(first + BarbellPlatesHolder.FlightToEdge + BarbellPlatesHolder.SlideToSlot, world.WeightChanges[0], Frame * 1.01f);
         Assert.Equal(second + BarbellPlatesHolder.FlightToEdge + BarbellPlatesHolder.SlideToSlot, world.WeightChanges[1], Frame * 1.01f);
         Assert.Equal([10, 20], world.Left.plates.Select(p => p.weight));
+        Assert.Equal(2, world.Game.Host.Audio.plays.Count(p => p.name == "PlateClink"));
         Assert.Equal([Vector3.Zero, new Vector3(-Gap, 0f, 0f)], world.Left.plates.Select(p => Round(p.transform.localPosition)));
         Assert.All(world.Left.plates, p =>
         {
@@ -65,6 +66,7 @@ public sealed class BarbellTests
         Assert.Equal(BarbellPlatesHolder.FullText, world.Left.txtWeight.text);
         world.RunUntilTaken(stands[7]);
         Assert.NotNull(eighth.GetComponent<Rigidbody>());
+        Assert.Equal(2, world.Game.Host.Audio.plays.Count(p => p.name == "Full"));
 
         Assert.True(world.Game.Host.RunUntil(() => !world.Left.isTextWeightBusy, 3));
         Assert.Equal(contact + BarbellPlatesHolder.FlashDuration, world.Game.Engine.Time.time, Frame * 1.01f);

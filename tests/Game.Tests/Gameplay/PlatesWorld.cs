@@ -41,7 +41,7 @@ internal sealed class PlatesWorld : IDisposable
 
     public BarbellPlatesHolder Right => Barbell.rightHolder;
 
-    public PlaceholderRunner Runner => Game.Scene.Resolve<PlaceholderRunner>();
+    public PlayerCharacter Runner => Game.Scene.Resolve<PlayerCharacter>();
 
     /// <summary>A stand item at (x, 0, z), offering the plate of <paramref name="weight"/> kg.</summary>
     public static string Stand(float x, float z, int weight, string name = "", string rotation = "[0, 0, 0]") =>

@@ -70,7 +70,7 @@ public class HudTests
 
         for (var second = 0; second < 20; second++)
         {
-            game.Host.RunSeconds(1);
+            game.RunSquattingUnderBars(1);
             readings.Add(bar.normalizedValue);
         }
 

@@ -30,7 +30,7 @@ public sealed class RunnerGameSceneTests : IDisposable
 
     private SplineRunnerVelocityMoveController Mover => _scene.Resolve<SplineRunnerVelocityMoveController>();
 
-    private PlaceholderRunner Runner => _scene.Resolve<PlaceholderRunner>();
+    private PlayerCharacter Runner => _scene.Resolve<PlayerCharacter>();
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
@@ -58,7 +58,8 @@ public sealed class RunnerGameSceneTests : IDisposable
 
         var steered = Runner.transform.position;
         Assert.InRange(steered.X, 0.3f, settings.moveOffsetMinMax.Y);
-        Assert.InRange(steered.Z, start.Z + 10f, start.Z + 13f); // 1.5 s at 8 m/s, less the first step
+        // 1.5 s: the first half second ramping up to 8 m/s, the last second scraping along the right kerb.
+        Assert.InRange(steered.Z, start.Z + 8.5f, start.Z + 11f);
         Assert.Equal(0f, steered.Y, 1);
 
         var finishedAt = -1;
@@ -90,6 +91,16 @@ public sealed class RunnerGameSceneTests : IDisposable
         _host.Press(0, 270f, 400f);
         _host.RunFrame();
         _host.Release(0, 270f, 400f);
+
+        // Under the squat bar on the way: a quick swipe down in its zone.
+        var squat = _scene.Resolve<PlayerCharacterSquatController>();
+        Assert.True(_host.RunUntil(() => squat.currentBar is not null, 15));
+        _host.Press(0, 270f, 500f);
+        _host.RunFrame();
+        _host.Move(0, 270f, 440f);
+        _host.RunFrame();
+        _host.Release(0, 270f, 440f);
+        Assert.True(squat.squatting);
         Assert.True(_host.RunUntil(() => switched.Count > 0, 15));
 
         Assert.Equal(["Finish"], switched.Select(s => s.name));

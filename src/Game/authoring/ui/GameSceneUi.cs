@@ -9,6 +9,7 @@ using ZelmoCore.Game.Views.UI.Controls;
 using ZelmoCore.Game.Views.UI.Hints;
 using ZelmoCore.Game.Views.UI.TransitionOverlays;
 using ZelmoCore.Game.Views.UI.Windows;
+using ZelmoCore.Tools.Animations;
 using ZelmoCore.Tools.LittleHelpers;
 using static GameCore.Authoring.UI.UiKit;
 
@@ -17,7 +18,7 @@ namespace GameCore.Authoring.UI;
 /// <summary>
 /// Builds the game scene's interface: the event system and one canvas holding, bottom to top, the
 /// full-screen input catcher (with the keys' virtual finger), the joystick, the hand cursor, the
-/// drag hint, the level start window, the gameplay menu, the heads-up display (gems and level
+/// drag hint, the squat hint, the level start window, the gameplay menu, the heads-up display (gems and level
 /// progress), the fever meter when asked for, the container of the level end windows, the pause
 /// card and the fade overlay; the hints take the screen one at a time (<see cref="HintTurns"/>).
 /// </summary>
@@ -48,6 +49,8 @@ public static class GameSceneUi
         var turns = scene.CreateObject(nameof(HintTurns), root).AddComponent<HintTurns>();
         turns._handCursorGate = BuildHandCursor(root);
         var dragHint = BuildDragHint(root, out var dragHintGate);
+        var squatHint = BuildSquatHint(root);
+        turns._urgentHints = [squatHint.sceneObject];
         var startWindow = StartWindowTemplate.Build(root);
         var menu = GameplayMenuTemplate.Build(root, out var menuHintGate);
         turns._dragHintGates = [dragHintGate, menuHintGate];
@@ -57,7 +60,7 @@ public static class GameSceneUi
         var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
         PauseWindowTemplate.Build(root);
         var overlay = BuildOverlay(root);
-        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews) { GemFlight = gemFlight };
+        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint) { GemFlight = gemFlight };
     }
 
     private static EventCatcher BuildEventCatcher(Transform root)
@@ -115,6 +118,27 @@ public static class GameSceneUi
         motion.period = 1.6f;
         ShadowedLabel(swing.transform, "Label", Centre, new Vector2(900f, 120f), Vector2.Zero, "\u00AB  DRAG TO STEER  \u00BB", 66f, UiPalette.Paper, 6f, 5f);
         return obj;
+    }
+
+    /// <summary>
+    /// "SWIPE DOWN" under a pulsing hand that swipes down a faint groove, hidden until the squat
+    /// controller shows it at a bar; returns its canvas group.
+    /// </summary>
+    private static CanvasGroup BuildSquatHint(Transform root)
+    {
+        const float stroke = 260f;
+        var hint = Stretch(root, "SquatHint");
+        var group = hint.AddComponent<CanvasGroup>();
+        var swipe = Element(hint.transform, "Swipe", Centre, new Vector2(600f, 700f), new Vector2(0f, 560f));
+        Panel(swipe.transform, "Groove", new Vector2(70f, stroke + 70f), new Vector2(0f, 0f), UiPalette.Ink.WithAlpha(0.3f), 35f);
+        Circle(swipe.transform, "Start", 70f, new Vector2(0f, stroke / 2f), UiPalette.Paper.WithAlpha(0.45f));
+        var hand = Hand(swipe.transform, "Hand", Centre, new Vector2(0f, stroke / 2f));
+        hand.AddComponent<CanvasGroup>();
+        hand.AddComponent<WobbleAnimation>();
+        hand.AddComponent<HintSwipeMotion>().distance = stroke;
+        ShadowedLabel(hint.transform, "Label", Centre, new Vector2(900f, 120f), new Vector2(0f, 300f), "SWIPE DOWN", 84f, UiPalette.Paper, 7f, 6f);
+        hint.SetActive(false);
+        return group;
     }
 
     private static SimpleBlackoutTO BuildOverlay(Transform root)

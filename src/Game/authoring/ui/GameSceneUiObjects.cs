@@ -1,3 +1,4 @@
+using GameCore.GameScene.Character;
 using GameCore.GameScene.UI;
 using Platform.Container;
 using Platform.UI;
@@ -19,6 +20,7 @@ namespace GameCore.Authoring.UI;
 /// <param name="LevelProgress">The level numbers and the progress bar at the top, whose bar the scene drives.</param>
 /// <param name="Gems">The gem count at the top, when the soft currency is on.</param>
 /// <param name="FeverViews">Every view of the fever meter (none in the shipped scene).</param>
+/// <param name="SquatHint">The swipe-down hint's canvas group, which the squat controller shows at squat bars.</param>
 public sealed record GameSceneUiObjects(
     Canvas Canvas,
     EventCatcher EventCatcher,
@@ -28,7 +30,8 @@ public sealed record GameSceneUiObjects(
     WindowContainer WindowContainer,
     LevelProgress LevelProgress,
     SoftCurrencyAmountDisplay? Gems,
-    IReadOnlyList<IFeverView> FeverViews)
+    IReadOnlyList<IFeverView> FeverViews,
+    CanvasGroup SquatHint)
 {
     /// <summary>What carries counted gems up to the count, when the soft currency is on.</summary>
     public SoftCurrencyGemFlight? GemFlight { get; init; }
@@ -37,7 +40,7 @@ public sealed record GameSceneUiObjects(
     /// Registers the objects the scene binds itself: the catcher as <see cref="ZelmoCore.Tools.LittleHelpers.EventCatcher"/>,
     /// the start window as <see cref="ILevelStartWindow"/>, the overlay as <see cref="ITransitionOverlay"/>
     /// and each joystick view as <see cref="IJoystickView"/> and each fever view as <see cref="IFeverView"/> (so they are injected as lists),
-    /// and the gem flight when there is one.
+    /// the squat hint under <see cref="PlayerCharacterSquatController.HintId"/>, and the gem flight when there is one.
     /// </summary>
     /// <remarks>The window container is not bound here: the framework's scene installer binds it from the hierarchy.</remarks>
     public void Bind(ServiceContainer container)
@@ -56,6 +59,7 @@ public sealed record GameSceneUiObjects(
             container.Bind<IFeverView>().FromInstance(view);
         }
 
+        container.BindInstance(SquatHint).WithId(PlayerCharacterSquatController.HintId);
         if (GemFlight is not null)
         {
             container.BindInstance(GemFlight);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameCore.GameScene.Audio;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
 using Platform.Container;
@@ -54,6 +55,10 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     [Inject(Optional = true)]
     public IHapticService? haptic;
 
+    /// <summary>The clink of a landing plate and the knock of a full side; the game scene binds it, a scene without sound may not.</summary>
+    [Inject(Optional = true)]
+    public GameSounds? sounds;
+
     /// <summary>Makes the lighter plates of <see cref="TryReduceExtreme"/>, injected like the level's own.</summary>
     [Inject]
     public ServiceContainer container { get; private set; } = null!;
@@ -98,6 +103,7 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
 
         if (isFull)
         {
+            sounds?.Play(SoundId.Full);
             if (!_isTextWeightBusy)
             {
                 FlashFull();
@@ -201,6 +207,7 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
 
     private void Landed(Plate plate)
     {
+        sounds?.Play(SoundId.PlateClink);
         haptic?.SoftImpact();
         vfxStack?.Spawn(LandingEffect, plate.transform.position);
         Dip();

@@ -10,13 +10,13 @@ namespace GameCore.GameScene.Barbells;
 /// <summary>
 /// Builds the barbell: a steel bar across the local x axis with a sleeve and a collar on each side
 /// and a plate holder per end, whose trigger covers the outer part of its sleeve. Whoever carries
-/// it (the stand-in runner, later the lifter's hands) makes an object where the bar's middle
-/// belongs and builds the barbell into it.
+/// it (the lifter's hands) makes an object where the bar's middle belongs and builds the barbell
+/// into it.
 /// </summary>
 public static class BarbellTemplate
 {
-    /// <summary>From the bar's middle to the first plate slot of each side.</summary>
-    public const float HolderOffset = 0.45f;
+    /// <summary>From the bar's middle to the first plate slot of each side: room for the lifter's hands inside the collars.</summary>
+    public const float HolderOffset = 0.6f;
 
     /// <summary>From a holder to the bar's end, room for six plates 0.3 m apart.</summary>
     public const float SleeveLength = 1.7f;
@@ -27,7 +27,7 @@ public static class BarbellTemplate
     /// <summary>Holder-local start and end, along its axis, of the part of the sleeve that takes plates from stands.</summary>
     public const float CatchFrom = 0.7f;
 
-    public const float CatchTo = 1.9f;
+    public const float CatchTo = 1.75f;
 
     /// <summary>Height of a side's weight text over its holder.</summary>
     public const float TextHeight = 0.75f;
@@ -62,7 +62,8 @@ public static class BarbellTemplate
 
         var sleeve = Shapes.Add(scene, "Sleeve", obj.transform, Mesh.cylinder, axis * (SleeveLength * 0.5f), new Vector3(0.12f, SleeveLength * 0.5f, 0.12f), s_steel);
         sleeve.transform.localRotation = across;
-        var collar = Shapes.Add(scene, "Collar", obj.transform, Mesh.cylinder, axis * -0.12f, new Vector3(0.2f, 0.04f, 0.2f), s_collar);
+        // Against the first plate, just outside the hands.
+        var collar = Shapes.Add(scene, "Collar", obj.transform, Mesh.cylinder, axis * -0.06f, new Vector3(0.2f, 0.04f, 0.2f), s_collar);
         collar.transform.localRotation = across;
 
         var catcher = obj.AddComponent<BoxCollider>();

@@ -43,7 +43,7 @@ public sealed class Lifter
     /// <summary>Where the bar sits across the shoulders (a child of the chest); the hands grip it at ±<see cref="LifterBuilder.GripHalfWidth"/> along its x.</summary>
     public Transform barSocket { get; }
 
-    /// <summary>The stand-in bar under <see cref="barSocket"/>, until the real barbell takes its place.</summary>
+    /// <summary>The bar under <see cref="barSocket"/>: the stand-in, or what the builder was asked to build there.</summary>
     public SceneObject bar { get; }
 
     public Rigidbody leftArmMuscleBody => puppet.GetMuscle(LifterBones.LeftUpperArm).rigidbody;

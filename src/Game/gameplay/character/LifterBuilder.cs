@@ -13,7 +13,8 @@ namespace GameCore.GameScene.Character;
 /// Builds the lifter under a host object whose origin is at the feet (the runner's object, which
 /// carries its rigidbody and capsule): a stylised figure of primitives about 1.75 m tall on
 /// seventeen bones, its animator, its body IK (feet planted, hands on the bar), its puppet of eleven
-/// muscles weighing 70 kg, a stand-in bar across the shoulders and a shadow on the ground.
+/// muscles weighing 70 kg, a bar across the shoulders (a stand-in, or the barbell a caller builds
+/// there) and a shadow on the ground.
 /// </summary>
 public static class LifterBuilder
 {
@@ -33,7 +34,9 @@ public static class LifterBuilder
     private const float LowerLeg = 0.4f;
 
     /// <summary>Makes the whole lifter under <paramref name="host"/> and returns its parts.</summary>
-    public static Lifter Build(SceneObject host)
+    /// <param name="host">The object the lifter stands on (its origin at the feet).</param>
+    /// <param name="buildBar">Builds the bar into the object where the bar's middle belongs, across its x axis; none makes the stand-in bar.</param>
+    public static Lifter Build(SceneObject host, Action<SceneObject>? buildBar = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         var scene = host.scene;
@@ -60,7 +63,7 @@ public static class LifterBuilder
             DressLeg(scene, upper, lower, foot);
         }
 
-        var (barSocket, bar, grips) = BuildBar(scene, chest);
+        var (barSocket, bar, grips) = BuildBar(scene, chest, buildBar ?? BuildStandInBar);
         var animator = model.AddComponent<Animator>();
         LifterAnimation.Setup(animator);
         var bodyIk = BuildIk(scene, model, hips, chest, arms, legs, grips);
@@ -125,20 +128,13 @@ public static class LifterBuilder
         Shapes.Add(scene, "Sole", foot, Mesh.box, new Vector3(0f, -0.07f, 0.05f), new Vector3(0.14f, 0.02f, 0.29f), LifterPalette.Sole);
     }
 
-    /// <summary>The socket on the shoulders, behind the neck, with the stand-in bar and a grip target for each hand.</summary>
-    private static (Transform socket, SceneObject bar, Transform[] grips) BuildBar(Scene scene, Transform chest)
+    /// <summary>The socket on the shoulders, behind the neck, with the bar and a grip target for each hand.</summary>
+    private static (Transform socket, SceneObject bar, Transform[] grips) BuildBar(Scene scene, Transform chest, Action<SceneObject> buildBar)
     {
         var socket = scene.CreateObject("Bar socket", chest).transform;
         socket.localPosition = new Vector3(0f, 0.25f, -0.1f);
         var bar = scene.CreateObject("Barbell", socket);
-        var shaft = Shapes.Add(scene, "Shaft", bar.transform, Mesh.cylinder, Vector3.Zero, new Vector3(0.045f, 1.1f, 0.045f), LifterPalette.Bar);
-        shaft.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var sleeve = Shapes.Add(scene, "Sleeve", bar.transform, Mesh.cylinder, new Vector3(side * 0.92f, 0f, 0f), new Vector3(0.08f, 0.18f, 0.08f), LifterPalette.Sleeve);
-            sleeve.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-        }
-
+        buildBar(bar);
         var grips = new[] { -1f, 1f }.Select(side =>
         {
             var grip = scene.CreateObject(side < 0f ? "Left grip" : "Right grip", socket).transform;
@@ -146,6 +142,19 @@ public static class LifterBuilder
             return grip;
         }).ToArray();
         return (socket, bar, grips);
+    }
+
+    /// <summary>A plain bar with a sleeve at each end, for a lifter without the game's barbell.</summary>
+    private static void BuildStandInBar(SceneObject bar)
+    {
+        var scene = bar.scene;
+        var shaft = Shapes.Add(scene, "Shaft", bar.transform, Mesh.cylinder, Vector3.Zero, new Vector3(0.045f, 1.1f, 0.045f), LifterPalette.Bar);
+        shaft.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var sleeve = Shapes.Add(scene, "Sleeve", bar.transform, Mesh.cylinder, new Vector3(side * 0.92f, 0f, 0f), new Vector3(0.08f, 0.18f, 0.08f), LifterPalette.Sleeve);
+            sleeve.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        }
     }
 
     private static BodyIk BuildIk(Scene scene, SceneObject model, Transform hips, Transform chest, (Transform upper, Transform lower, Transform hand)[] arms, (Transform upper, Transform lower, Transform foot)[] legs, Transform[] grips)

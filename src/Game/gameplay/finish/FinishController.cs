@@ -65,7 +65,7 @@ public class FinishController : ControllerInternal
     public FinishSplineRunnerControlController finishControl { get; private set; } = null!;
 
     [Inject]
-    public PlaceholderRunner character { get; private set; } = null!;
+    public PlayerCharacter character { get; private set; } = null!;
 
     [Inject]
     public Barbell barbell { get; private set; } = null!;
@@ -130,6 +130,7 @@ public class FinishController : ControllerInternal
 
         mainVCam.sceneObject.SetActive(false);
         finish.vCam.sceneObject.SetActive(true);
+        character.SetIdle();
         var weight = barbell.weight;
         if (weight <= 0)
         {
@@ -201,8 +202,12 @@ public class FinishController : ControllerInternal
         }
 
         _winning = true;
+
+        // A character killed on the piston has already lost its barbell and is a ragdoll: nothing to cue.
         if (!character.killed)
         {
+            character.SetTilt(0f);
+            character.SetPant();
             DropBarbell();
         }
 

@@ -82,7 +82,7 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (!_pickable || picked || other.GetComponentInParent<PlaceholderRunner>() is null)
+        if (!_pickable || picked || other.GetComponentInParent<PlayerCharacter>() is null)
         {
             return;
         }

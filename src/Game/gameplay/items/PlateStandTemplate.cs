@@ -24,7 +24,7 @@ public static class PlateStandTemplate
     /// <summary>The volume a bar end must touch to take the plate.</summary>
     public static readonly Vector3 TriggerCenter = new(0f, 1.5f, 0f);
 
-    public static readonly Vector3 TriggerSize = new(0.6f, 1.1f, 0.6f);
+    public static readonly Vector3 TriggerSize = new(0.6f, 1.6f, 0.6f);
 
     private static readonly Material s_steel = new("Stand steel") { color = Color.FromHex("#D5DBE4") };
     private static readonly Material s_cup = new("Stand cup") { color = Color.FromHex("#2EC4E6"), emission = Color.FromHex("#0B3A45") };

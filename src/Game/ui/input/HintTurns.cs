@@ -10,7 +10,8 @@ namespace GameCore.GameScene.UI;
 /// <summary>
 /// Keeps one hint on the screen at a time, in turn: the start window's call to play until the
 /// window has faded out; then the drag hints, until the player's first drag has faded them away;
-/// then the hand cursor that repeats the player's drags. The hints of a turn show through canvas
+/// then the hand cursor that repeats the player's drags. An urgent hint (the squat's, at a bar)
+/// takes the screen the moment it shows: while one is up, every gate shuts. The hints of a turn show through canvas
 /// groups over them (their gates), which open once the turns before it have ended and stay shut
 /// otherwise; the hints themselves come and go by their own rules.
 /// </summary>
@@ -29,6 +30,9 @@ public sealed class HintTurns : CoreView, IUpdate
 
     /// <summary>The drag hints' objects: their turn lasts until all are destroyed.</summary>
     public List<SceneObject> _dragHints = [];
+
+    /// <summary>Hints shown by the game when they are needed, whatever the turn: while one's object is active, the other hints' gates shut.</summary>
+    public List<SceneObject> _urgentHints = [];
 
     /// <summary>The gate over the hand cursor.</summary>
     public CanvasGroup _handCursorGate = null!;
@@ -64,16 +68,34 @@ public sealed class HintTurns : CoreView, IUpdate
         hub.Get<ZCSgnl.IUIWindowSignals.HideComplete>().On(OnWindowHidden).OffWhen(() => isDestroyed, late: false);
     }
 
+    /// <summary>Whether an urgent hint is on the screen.</summary>
+    public bool urgentHintShown
+    {
+        get
+        {
+            foreach (var hint in _urgentHints)
+            {
+                if (hint.activeInHierarchy)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public void Update()
     {
         var step = engine.Time.unscaledDeltaTime / FadeDuration;
         var dragGone = dragHintsGone;
+        var turnGoesOn = _startWindowGone && !urgentHintShown;
         foreach (var gate in _dragHintGates)
         {
-            Fade(gate, _startWindowGone && !dragGone, step);
+            Fade(gate, turnGoesOn && !dragGone, step);
         }
 
-        Fade(_handCursorGate, _startWindowGone && dragGone, step);
+        Fade(_handCursorGate, turnGoesOn && dragGone, step);
     }
 
     private static void Fade(CanvasGroup gate, bool open, float step)

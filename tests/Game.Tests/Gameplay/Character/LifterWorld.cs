@@ -25,7 +25,7 @@ internal sealed class LifterWorld
         floor.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 60f);
 
         var runnerObject = scene.CreateObject("Runner");
-        runner = PlaceholderRunnerRig.AddBody(runnerObject);
+        runner = PlayerCharacterRig.AddBody(runnerObject);
         runner.constraints = RigidbodyConstraints.FreezeRotation;
         lifter = LifterBuilder.Build(runnerObject);
         poser = runnerObject.AddComponent<LifterPoser>();
