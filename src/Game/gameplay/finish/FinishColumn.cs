@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameCore.Authoring;
+using GameCore.GameScene.GameplayItems;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -39,6 +40,13 @@ public sealed class FinishColumn : Component, IUpdate
     private const float BoardDepth = 0.3f;
     private const float LabelSize = 0.3f;
     private const float TrayRim = 0.55f;
+
+    // The unseen fence round the dish: its pieces, its radius, how high over the plate it reaches and
+    // the half width of the opening the lane comes in by.
+    private const int FenceSegments = 20;
+    private const float FenceRadius = TrayRadius - 0.3f;
+    private const float FenceHeight = 3.5f;
+    private const float LaneOpening = 4.2f;
 
     private static readonly Material s_rod = new("Piston rod") { color = Color.FromHex("#DDE3EC"), emission = Color.FromHex("#1A1E24") };
     private static readonly Material s_housing = new("Piston housing") { color = Color.FromHex("#3A4660") };
@@ -132,7 +140,11 @@ public sealed class FinishColumn : Component, IUpdate
         }
     }
 
-    /// <summary>A wide shallow dish under everything, its floor and rim solid, so that the gems land and stay.</summary>
+    /// <summary>
+    /// A wide shallow dish under everything, its floor solid, and round it an unseen fence from the
+    /// floor to well over the plate, open only where the lane comes in: gems thrown across the piston
+    /// fall into the dish instead of flying off.
+    /// </summary>
     private void BuildTray(float floorTop)
     {
         var tray = scene.CreateObject("Gem tray", transform);
@@ -143,16 +155,21 @@ public sealed class FinishColumn : Component, IUpdate
         var floor = tray.AddComponent<BoxCollider>();
         floor.center = new Vector3(0f, -0.2f, 0f);
         floor.size = new Vector3(2f * TrayRadius, 0.4f, 2f * TrayRadius);
-        foreach (var (centre, size) in (ReadOnlySpan<(Vector3, Vector3)>)[
-            (new Vector3(TrayRadius, 0.4f, 0f), new Vector3(0.4f, 1.2f, 2f * TrayRadius)),
-            (new Vector3(-TrayRadius, 0.4f, 0f), new Vector3(0.4f, 1.2f, 2f * TrayRadius)),
-            (new Vector3(0f, 0.4f, TrayRadius), new Vector3(2f * TrayRadius, 1.2f, 0.4f)),
-            (new Vector3(0f, 0.4f, -TrayRadius), new Vector3(2f * TrayRadius, 1.2f, 0.4f))])
+
+        // The lane's track comes in at the plate's height from −z: there the fence reaches up to its underside.
+        var laneBottom = -TrackProfile.Default(0f).thickness - floorTop;
+        var top = FenceHeight - floorTop;
+        var chord = 2f * FenceRadius * MathF.Tan(MathF.PI / FenceSegments) + 0.1f;
+        for (var i = 0; i < FenceSegments; i++)
         {
-            var wall = scene.CreateObject("Tray wall", tray.transform);
-            var box = wall.AddComponent<BoxCollider>();
-            box.center = centre;
-            box.size = size;
+            var angle = MathF.Tau * (i + 0.5f) / FenceSegments;
+            var (x, z) = (FenceRadius * MathF.Sin(angle), FenceRadius * MathF.Cos(angle));
+            var height = z < 0f && MathF.Abs(x) < LaneOpening ? laneBottom : top;
+            var segment = scene.CreateObject("Fence", tray.transform);
+            segment.transform.localPosition = new Vector3(x, height / 2f, z);
+            segment.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
+            var box = segment.AddComponent<BoxCollider>();
+            box.size = new Vector3(chord, height, 0.5f);
         }
     }
 
