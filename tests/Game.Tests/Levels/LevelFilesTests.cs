@@ -14,6 +14,11 @@ public class LevelFilesTests
 {
     private const string Track = """ "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 50]] } ] """;
 
+    // A run and a finish spline after it, the junction between them and the finish item.
+    private const string Run = """ "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 50]] }, { "name": "Finish", "points": [[0, 0, 50], [0, 5, 90]] } ] """;
+    private const string Junction = """ "nodes": [ { "connections": [ { "spline": "Main", "point": 1 }, { "spline": "Finish", "point": 0 } ] } ] """;
+    private const string FinishItem = """ { "template": "Items/Finish" } """;
+
     [Theory]
     [InlineData("""{ "splines": [ """, "content/Levels/002.json: at $")]
     [InlineData("""{ "name": "x", "speed": 3, """ + Track + "}", "content/Levels/002.json: at $.speed")]
@@ -46,6 +51,12 @@ public class LevelFilesTests
     [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "fields": { "Stand.path": [[0, 0, 1], [0, -2e6, 0]] } } ] }""", "at $.items[0].fields.Stand.path[1][1]: a field's number")]
     [InlineData("{" + Track + """, "look": { "fogStart": -5 } }""", "at $.look.fogStart: a fog distance is 0 to 10000 metres, not -5.")]
     [InlineData("{" + Track + """, "look": { "fogStart": 50, "fogEnd": 10 } }""", "at $.look: the fog starts at 50 metres, beyond its end at 10.")]
+    [InlineData("{" + Track + "}", "at $.items: a level needs a finish: an item 'Items/Finish'")]
+    [InlineData("{" + Run + "," + Junction + ", \"items\": [" + FinishItem + "," + FinishItem + "] }", "at $.items[1]: a level has one finish; there is already one at $.items[0].")]
+    [InlineData("{" + Run + "," + Junction + """, "items": [ { "template": "Items/Finish", "fields": { "_splineName": "Last" } } ] }""", "at $.items[0]: the finish's spline 'Last' is not one of the level's splines")]
+    [InlineData("{" + Run + "," + Junction + """, "items": [ { "template": "Items/Finish", "fields": { "Finish._splineName": "Main" } } ] }""", "at $.items[0]: the finish's spline 'Main' is the one the run starts on")]
+    [InlineData("{" + Run + ", \"items\": [" + FinishItem + "] }", "at $.items[0]: no junction leads onto the finish's spline 'Finish'.")]
+    [InlineData("{" + Run + "," + Junction + """, "items": [ { "template": "Items/Stand", "children": [ { "template": "Items/Finish" } ] } ] }""", "at $.items[0].children[0]: a finish is an item of the level itself")]
     public void A_level_file_that_cannot_be_used_is_reported_and_left_out(string json, string error)
     {
         using var content = new TempContent();

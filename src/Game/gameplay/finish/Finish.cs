@@ -45,23 +45,23 @@ public sealed class Finish : LevelItem
     /// <inheritdoc cref="ThrowRateMin"/>
     public const float ThrowRateMax = 3.5f;
 
-    /// <summary>The farthest the piston travels either way, in metres.</summary>
-    public const float MaxTravel = 20f;
+    /// <summary>The farthest the piston travels either way, in metres (the ranges are doubles, as the range rule takes them).</summary>
+    public const double MaxTravel = 20;
 
     /// <summary>The least and the most travel between two marks, in metres.</summary>
-    public const float MinLowerPerX = 0.05f;
+    public const double MinLowerPerX = 0.05;
 
     /// <inheritdoc cref="MinLowerPerX"/>
-    public const float MaxLowerPerX = 5f;
+    public const double MaxLowerPerX = 5;
 
     /// <summary>The range of the weight that reaches the lowest height, in kilograms.</summary>
-    public const float MinMaxWeight = 1f;
+    public const double MinMaxWeight = 1;
 
     /// <inheritdoc cref="MinMaxWeight"/>
-    public const float MaxMaxWeight = 100_000f;
+    public const double MaxMaxWeight = 100_000;
 
     /// <summary>The longest travel time per mark, in seconds.</summary>
-    public const float MaxDurationPerX = 10f;
+    public const double MaxDurationPerX = 10;
 
     /// <summary>The most marks a scale carries.</summary>
     public const int MaxMarks = 40;

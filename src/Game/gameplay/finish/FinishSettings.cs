@@ -30,7 +30,8 @@ public sealed class FinishSettings : Settings<FinishSettings>, ISettingsRelation
 
     public IEnumerable<(string field, string problem)> BrokenRelations()
     {
-        if (Finish.MarksOn(pistonLowestY, pistonLowerPerX) > Finish.MaxMarks)
+        // A travel per mark out of its range is reported by its own rule.
+        if (pistonLowerPerX >= Finish.MinLowerPerX && Finish.MarksOn(pistonLowestY, pistonLowerPerX) > Finish.MaxMarks)
         {
             yield return (nameof(pistonLowerPerX), $"the scale would carry {Finish.MarksOn(pistonLowestY, pistonLowerPerX)} marks down to {pistonLowestY} metres; at most {Finish.MaxMarks} are drawn.");
         }
