@@ -25,6 +25,9 @@ public sealed class FinishColumn : Component, IUpdate
     /// <summary>How far from the piston's axis the scale's front stands, beyond it on the right of the lane.</summary>
     public const float ScaleDistance = FinishTemplate.PlateRadius + 0.35f;
 
+    /// <summary>Degrees the scale is turned from facing back along the lane: 90 would face straight across it.</summary>
+    public const float ScaleTurn = 68f;
+
     /// <summary>Width of the scale's board.</summary>
     public const float ScaleWidth = 3.4f;
 
@@ -105,10 +108,10 @@ public sealed class FinishColumn : Component, IUpdate
     {
         var top = MathF.Max(ScaleHeadroom, (step * marks) + ScaleHeadroom);
         var height = top - bottom;
-        // Built facing its local −z, then turned to face across the lane, towards the finish camera; its
-        // edge, banded too, faces back along the lane, so that a runner coming up sees the scale ahead.
+        // Built facing its local −z, then turned to face across the lane towards the finish camera, a
+        // little back along it, so that a runner coming up sees the bands ahead; its edge is banded too.
         var group = scene.CreateObject("Scale", transform);
-        group.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        group.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ScaleTurn * MathF.PI / 180f);
         var scale = group.transform;
         var board = Shapes.Add(scene, "Board", scale, Mesh.box, new Vector3(0f, bottom + (height / 2f), ScaleDistance + (BoardDepth / 2f)), new Vector3(ScaleWidth, height, BoardDepth), s_board);
         var solid = board.AddComponent<BoxCollider>();
