@@ -52,13 +52,7 @@ public static class GemTemplate
 
         var stone = Stone(root, PickUpSize);
         stone.transform.localPosition = new Vector3(0f, PickUpHeight, 0f);
-        var bob = stone.AddComponent<WaveMovement>();
-        bob._updateMethod = UpdateMethod.PerFrame;
-        bob._applyOrigin = true;
-        bob._axis = Vector3.UnitY;
-        bob._amplitude = 0.08f;
-        bob._frequency = 3.5f;
-        bob._offset = EngineRandom.Range(0f, MathF.Tau);
+        WaveMovement.Bob(stone, 0.08f, 3.5f);
     }
 
     private static void BuildFinishGem(SceneObject root)
