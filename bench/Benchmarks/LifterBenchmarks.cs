@@ -19,8 +19,6 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class LifterBenchmarks
 {
-    private const int FramesPerDrop = 100;
-
     private SimulatedClock _clock = null!;
     private Engine _engine = null!;
     private Lifter _lifter = null!;
@@ -44,8 +42,8 @@ public class LifterBenchmarks
         Build();
         Frames(10);
         _lifter.puppet.Kill();
-        Frames(2 * FramesPerDrop);
-        Drop();
+        Frames(2 * RagdollDrop.FramesPerDrop);
+        RagdollDrop.Drop(_lifter.puppet);
     }
 
     [Benchmark]
@@ -54,9 +52,9 @@ public class LifterBenchmarks
     [Benchmark]
     public void Falling()
     {
-        if (++_frame % FramesPerDrop == 0)
+        if (++_frame % RagdollDrop.FramesPerDrop == 0)
         {
-            Drop();
+            RagdollDrop.Drop(_lifter.puppet);
         }
 
         Frames(1);
@@ -73,18 +71,6 @@ public class LifterBenchmarks
         var runner = PlayerCharacterRig.AddBody(scene.CreateObject("Runner"));
         runner.constraints = RigidbodyConstraints.FreezeRotation;
         _lifter = LifterBuilder.Build(runner.sceneObject);
-    }
-
-    /// <summary>Lifts the lying ragdoll 1.5 m, still, to fall again.</summary>
-    private void Drop()
-    {
-        foreach (var muscle in _lifter.puppet.muscles)
-        {
-            muscle.rigidbody.transform.position += new Vector3(0f, 1.5f, 0f);
-            muscle.rigidbody.velocity = Vector3.Zero;
-            muscle.rigidbody.angularVelocity = Vector3.Zero;
-            muscle.rigidbody.WakeUp();
-        }
     }
 
     private void Frames(int count)

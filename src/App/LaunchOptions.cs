@@ -52,7 +52,7 @@ public sealed class LaunchOptions
         LaunchOption.Text("--screenshot", "FILE", "save the last frame as a PNG (window only)", (o, f) => o.Screenshot = f),
         LaunchOption.Number("--level", "start at level N (1 = the first)", 1, (o, n) => o.Level = n),
         LaunchOption.Flag("--reset-progress", "forget the saved progress before starting", o => o.ResetProgress = true),
-        LaunchOption.Flag("--debug-keys", "W wins and L loses the level being played; F feeds the fever meter", o => o.DebugKeys = true),
+        LaunchOption.Flag("--debug-keys", "W wins and L loses the level being played; K drops the character as a ragdoll; F feeds the fever meter", o => o.DebugKeys = true),
         LaunchOption.Number("--seed", "seed the random generator", int.MinValue, (o, n) => o.Seed = n),
         LaunchOption.Folder("--data-dir", "where preferences are kept", (o, d) => o.DataDir = d),
         LaunchOption.Text("--input", "FILE", "replay a JSON input script", (o, f) => o.InputFile = f),

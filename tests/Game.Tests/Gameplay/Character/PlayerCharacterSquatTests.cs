@@ -147,4 +147,20 @@ public sealed class PlayerCharacterSquatTests
         Assert.Equal(3, world.Squat.hintCount);
         Assert.Equal(3, world.Prefs.GetInt(PlayerCharacterSquatController.HintCountKey));
     }
+
+    [Fact]
+    public void A_character_killed_while_the_hint_is_up_takes_the_hint_down_and_gives_time_back_its_speed()
+    {
+        using var world = new SquatWorld().Play();
+        world.RunUntilAtBar();
+        world.Game.Host.RunSeconds(PlayerCharacterSquatController.SlowDownTime);
+        Assert.True(world.HintOnScreen);
+
+        world.Character.Kill();
+        world.Game.Host.RunSeconds(PlayerCharacterSquatController.SpeedUpTime + 0.1);
+
+        Assert.False(world.HintOnScreen);
+        Assert.Equal(1f, world.TimeScale);
+        Assert.Equal(0, world.Squat.hintCount);
+    }
 }

@@ -168,5 +168,22 @@ public sealed class PlayerCharacterTests
         }
     }
 
+    /// <summary>Running with the bar held, leaning and half squatting: the character's whole frame (pose, IK, puppet, runner, physics) allocates nothing.</summary>
+    [Fact]
+    public void The_running_character_allocates_nothing_per_frame()
+    {
+        using var game = new GameWorld(framesPerSecond: FramesPerSecond).Load().Play();
+        var character = game.Scene.Resolve<PlayerCharacter>();
+        character.SetSquat(0.4f);
+        game.Host.RunSeconds(0.5);
+        character.SetTilt(0.3f);
+        game.Host.RunSeconds(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrames(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static float DeltaAngle(float a, float b) => ((a - b) % 360f + 540f) % 360f - 180f;
 }
