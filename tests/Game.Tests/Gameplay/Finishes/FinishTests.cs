@@ -11,6 +11,7 @@ using Platform.Rendering;
 using Platform.UI;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Saveables.Prefs;
+using ZelmoCore.Game.Views.UI.Controls;
 using ZelmoCoreModules.SplineRunner.Controllers;
 
 namespace Game.Tests.Gameplay.Finishes;
@@ -40,7 +41,15 @@ public sealed class FinishTests
         Assert.False(mainVCam.sceneObject.activeSelf);
         Assert.True(world.Finish.vCam.sceneObject.activeSelf);
 
-        world.RunToOutcome();
+        var flight = world.Game.Scene.Resolve<SoftCurrencyGemFlight>();
+        var flying = 0;
+        bool Ended()
+        {
+            flying = Math.Max(flying, flight.flying);
+            return world.Game.Level.complete;
+        }
+
+        Assert.True(world.Game.Host.RunUntil(Ended, 30), "the level never ended");
 
         var marks = world.Finish.TravelFor(weight).marks;
         Assert.True(marks >= 3, $"{weight} kg went {marks} marks");
@@ -51,6 +60,8 @@ public sealed class FinishTests
         Assert.All(gems, g => Assert.True(g.counted));
         Assert.Equal(7 + gems.Count, balance.value);
         Assert.Equal(0, world.Gems.earn);
+        Assert.Equal(balance.value, world.Game.Find<SoftCurrencyAmountDisplay>().currAmount);
+        Assert.True(flying > 1, $"at most {flying} gems flew to the counter at once");
         Assert.True(world.FinishViewLive);
 
         // Each mark a rising "dong", each gem a rising blip, and the confetti of the win.
@@ -65,6 +76,7 @@ public sealed class FinishTests
         Assert.True(world.Game.Host.RunUntil(() => world.Game.FindActive<ZelmoCore.Game.Views.UI.Windows.LevelWinWindow>() is not null, 2));
         world.Game.Host.RunSeconds(1);
         Assert.Equal((1, 0), (world.WinWindows, world.LoseWindows));
+        Assert.Equal(0, flight.flying);
         Assert.Equal(1, world.Game.LevelNum.value);
         Assert.Empty(world.Game.Log.Messages(LogLevel.Error));
     }
