@@ -71,8 +71,7 @@ public static class LevelTrackBuilder
             track.gaps = [.. entry.gaps.Select(g => new PercentRange(g.X, g.Y))];
             if (endsOnPiston)
             {
-                var length = (float)spline.CalculateLength();
-                track.gaps.Add(new PercentRange(Math.Clamp(1f - (FinishTemplate.PlateRadius / length), 0f, 1f), 1f));
+                track.stopShort = FinishTemplate.PlateRadius;
             }
         }
 

@@ -66,6 +66,9 @@ public sealed class Finish : LevelItem
     /// <summary>The most marks a scale carries.</summary>
     public const int MaxMarks = 40;
 
+    /// <summary>The spline name a finish takes when the level file names none.</summary>
+    public const string DefaultSplineName = "Finish";
+
     /// <summary>Moved down (or up) by the weight; its origin is the top the character stands on.</summary>
     public Transform _piston = null!;
 
@@ -94,9 +97,6 @@ public sealed class Finish : LevelItem
     /// <summary>The name of the level's spline that leads onto the piston.</summary>
     [NotBlank]
     public string _splineName = DefaultSplineName;
-
-    /// <summary>The spline name a finish takes when the level file names none.</summary>
-    public const string DefaultSplineName = "Finish";
 
     private SplineComputer? _spline;
     private Template? _gemTemplate;
