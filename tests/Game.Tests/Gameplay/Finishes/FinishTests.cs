@@ -27,8 +27,14 @@ public sealed class FinishTests
         balance.value = 7;
         var mainVCam = world.Game.Scene.Resolve<VirtualCamera>(GCStr.Main);
         var effects = world.Game.Scene.Resolve<VFXStack>();
+        var scale = world.Game.Find<FinishColumn>().labels;
+        var marksOnScale = Finish.MarksOn(world.Finish._pistonLowestY, world.Finish._pistonLowerPerX);
+        Assert.Equal(Enumerable.Range(1, marksOnScale + 1).Select(k => "x" + k), scale.Select(l => l.text));
+        Assert.All(scale, l => Assert.False(l.sceneObject.activeInHierarchy));
 
         world.RunToPiston();
+        world.Game.Host.RunFrame();
+        Assert.All(scale, l => Assert.True(l.sceneObject.activeInHierarchy));
 
         // Glided to the middle, the texts gone, standing on the piston under the finish camera.
         var weight = world.Barbell.weight;
