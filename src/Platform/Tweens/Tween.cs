@@ -49,6 +49,30 @@ public static class Tween
     /// <inheritdoc cref="TweenManager.To(Func{Quaternion}, Action{Quaternion}, Quaternion, float)"/>
     public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) => Manager.To(getter, setter, end, duration);
 
+    /// <inheritdoc cref="TweenManager.To{TTarget}(TTarget, Func{TTarget, float}, Action{TTarget, float}, float, float)"/>
+    public static ValueTween<float> To<TTarget>(TTarget target, Func<TTarget, float> getter, Action<TTarget, float> setter, float end, float duration)
+        where TTarget : class => Manager.To(target, getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To{TTarget}(TTarget, Func{TTarget, Vector2}, Action{TTarget, Vector2}, Vector2, float)"/>
+    public static ValueTween<Vector2> To<TTarget>(TTarget target, Func<TTarget, Vector2> getter, Action<TTarget, Vector2> setter, Vector2 end, float duration)
+        where TTarget : class => Manager.To(target, getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To{TTarget}(TTarget, Func{TTarget, Vector3}, Action{TTarget, Vector3}, Vector3, float)"/>
+    public static ValueTween<Vector3> To<TTarget>(TTarget target, Func<TTarget, Vector3> getter, Action<TTarget, Vector3> setter, Vector3 end, float duration)
+        where TTarget : class => Manager.To(target, getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To{TTarget}(TTarget, Func{TTarget, Vector4}, Action{TTarget, Vector4}, Vector4, float)"/>
+    public static ValueTween<Vector4> To<TTarget>(TTarget target, Func<TTarget, Vector4> getter, Action<TTarget, Vector4> setter, Vector4 end, float duration)
+        where TTarget : class => Manager.To(target, getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To{TTarget}(TTarget, Func{TTarget, Color}, Action{TTarget, Color}, Color, float)"/>
+    public static ValueTween<Color> To<TTarget>(TTarget target, Func<TTarget, Color> getter, Action<TTarget, Color> setter, Color end, float duration)
+        where TTarget : class => Manager.To(target, getter, setter, end, duration);
+
+    /// <inheritdoc cref="TweenManager.To{TTarget}(TTarget, Func{TTarget, Quaternion}, Action{TTarget, Quaternion}, Quaternion, float)"/>
+    public static ValueTween<Quaternion> To<TTarget>(TTarget target, Func<TTarget, Quaternion> getter, Action<TTarget, Quaternion> setter, Quaternion end, float duration)
+        where TTarget : class => Manager.To(target, getter, setter, end, duration);
+
     /// <inheritdoc cref="TweenManager.Sequence"/>
     public static Sequence Sequence() => Manager.Sequence();
 
