@@ -8,6 +8,18 @@ namespace Platform.Tweens;
 /// (<see cref="Engine.Current"/>). Tweens of transforms and colours are made with the extension
 /// methods of <see cref="TransformTweens"/> and <see cref="ColorTweens"/>.
 /// </summary>
+/// <remarks>
+/// <para>
+/// Everyday code passes closures and keeps any tween it likes: each tween is its own for good.
+/// Code that runs on every event of play (a pick-up, a hit, a gem) writes tweens that allocate
+/// nothing once warm: mark them <see cref="TweenSettings.SetRecyclable"/>, reach values through
+/// a target and static accessors (<c>To(target, getter, setter, …)</c>, or the transform and
+/// colour tweens, which do so already), pass state to static callbacks
+/// (<c>OnComplete(state, static s => …)</c>, <c>AppendCallback(state, argument, static (s, a) => …)</c>),
+/// and keep no reference: kill by id or target. What a caller may do with a tween once it ended
+/// is set out under "Recycling" on <see cref="Tweener"/>.
+/// </para>
+/// </remarks>
 /// <example>
 /// <code>
 /// Tween.Sequence().SetId(this).SetLink(sceneObject)
@@ -15,6 +27,13 @@ namespace Platform.Tweens;
 ///     .Append(transform.TweenLocalPositionY(3f, 0.2f).SetRelative())
 ///     .Append(transform.TweenScale(0f, 0.2f).SetEase(Ease.InBack))
 ///     .OnComplete(() => Destroy(sceneObject));
+///
+/// // The same, allocation-free once warm:
+/// Tween.Sequence().SetId(this).SetLink(sceneObject).SetRecyclable()
+///     .AppendInterval(delay)
+///     .Append(transform.TweenLocalPositionY(3f, 0.2f).SetRelative())
+///     .Append(transform.TweenScale(0f, 0.2f).SetEase(Ease.InBack))
+///     .OnComplete(sceneObject, static obj => SceneObject.Destroy(obj));
 /// </code>
 /// </example>
 public static class Tween

@@ -28,7 +28,7 @@ public static class TweenSettings
             throw new ArgumentOutOfRangeException(nameof(count), count, "Loops are a positive count, or -1 for endless.");
         }
 
-        if (!Enum.IsDefined(type))
+        if (type is not (LoopType.Restart or LoopType.Yoyo))
         {
             throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown loop type.");
         }

@@ -23,9 +23,9 @@ namespace Platform.Tweens;
 /// </para>
 /// <para>
 /// Recycling. A tween is made for one use unless it is marked with
-/// <see cref="TweenSettings.SetRecyclable"/>. Such a reference stays yours for good: it may be
-/// kept in a field, read, and killed again after it ended, which does nothing, since the object is
-/// never handed to anybody else. A recyclable tween instead goes back to its manager's pool at the
+/// <see cref="TweenSettings.SetRecyclable"/>. The reference to a one-use tween stays its maker's
+/// for good: it may be kept in a field, read, and killed again after the tween ended, which does
+/// nothing, since the object is never handed to anybody else. A recyclable tween instead goes back to its manager's pool at the
 /// end of the tween pass in which it ended (a recyclable sequence takes all its steps with it),
 /// and the next tween made of its kind may be the same object. So a recyclable tween is made,
 /// set up and let go: its maker keeps no reference to it or to its steps, reaches it only by its
@@ -49,9 +49,7 @@ public abstract class Tweener
 
     private LifetimeGuard _targetGuard;
     private LifetimeGuard _link;
-    private TweenCallbacks _onStart;
-    private TweenCallbacks _onUpdate;
-    private TweenCallbacks _onComplete;
+    private TweenHandlers _handlers;
     private double _position;
     private bool _advanced;
     private bool _started;
@@ -70,7 +68,7 @@ public abstract class Tweener
     /// <summary>The tag given with <see cref="TweenSettings.SetId"/>, for killing by id.</summary>
     public object? id { get; internal set; }
 
-    /// <summary>What the tween animates (a transform, a colour holder), or none for getter-and-setter tweens.</summary>
+    /// <summary>What the tween animates (a transform, a colour holder, the target given to a value tween), or none for a value tween through closures.</summary>
     public object? target { get; private set; }
 
     /// <summary>The length of one loop in seconds, without the delay.</summary>
@@ -167,21 +165,7 @@ public abstract class Tweener
 
     internal void Link(object owner) => _link = LifetimeGuard.Of(owner);
 
-    internal void AddHandler(TweenHandler kind, TweenCallback callback)
-    {
-        switch (kind)
-        {
-            case TweenHandler.OnStart:
-                _onStart.Add(callback);
-                break;
-            case TweenHandler.OnUpdate:
-                _onUpdate.Add(callback);
-                break;
-            default:
-                _onComplete.Add(callback);
-                break;
-        }
-    }
+    internal void AddHandler(TweenHandler kind, TweenCallback callback) => _handlers.Add(kind, callback);
 
     /// <summary>Throws when the tween waits in the pool: its maker let it go when it ended.</summary>
     internal void RequireOwned()
@@ -210,9 +194,7 @@ public abstract class Tweener
         target = null;
         _targetGuard = default;
         _link = default;
-        _onStart.Clear();
-        _onUpdate.Clear();
-        _onComplete.Clear();
+        _handlers.Clear();
         _position = 0.0;
         _advanced = false;
         _started = false;
@@ -300,7 +282,7 @@ public abstract class Tweener
         {
             _started = true;
             Begin();
-            if (!silent && Fire(_onStart))
+            if (!silent && Fire(TweenHandler.OnStart))
             {
                 return;
             }
@@ -308,7 +290,7 @@ public abstract class Tweener
 
         Locate(position - delay, reachesEnd, out var loop, out var local);
         Render(loop, local, silent);
-        if (halted || (!silent && Fire(_onUpdate)))
+        if (halted || (!silent && Fire(TweenHandler.OnUpdate)))
         {
             return;
         }
@@ -322,7 +304,7 @@ public abstract class Tweener
 
         if (arrived && !silent)
         {
-            Fire(_onComplete);
+            Fire(TweenHandler.OnComplete);
         }
     }
 
@@ -339,9 +321,9 @@ public abstract class Tweener
     private protected bool IsBackward(long loop) => loopType == LoopType.Yoyo && (loop & 1) == 1;
 
     /// <summary>Runs the handlers of one kind; true when they ended this tween or its sequence.</summary>
-    private bool Fire(in TweenCallbacks callbacks)
+    private bool Fire(TweenHandler kind)
     {
-        callbacks.Invoke();
+        _handlers.Invoke(kind);
         return halted;
     }
 

@@ -40,7 +40,8 @@ public sealed class ValueTween<T> : Tweener
     public ValueTween<T> SetEase(Ease value)
     {
         RequireOwned();
-        if (!Enum.IsDefined(value))
+        // A range check: Enum.IsDefined reads a cache that a collection may drop, and rebuilding it allocates.
+        if (value is < Ease.Linear or > Ease.InOutBounce)
         {
             throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown ease.");
         }

@@ -25,6 +25,7 @@ public sealed class BarbellAllocationTests
 
         // The landing effect's pool is the particles' own, measured by their tests; here the bar end plays none.
         left.vfxStack = null;
+        Assert.NotNull(left.haptic); // the haptics and their screen jolt are measured with the rest
 
         void Round()
         {
@@ -42,6 +43,8 @@ public sealed class BarbellAllocationTests
         Round();
         Round();
         var landings = world.WeightChanges.Count;
+        // A collection drops the runtime's weakly held caches: nothing on the way may need to rebuild them.
+        GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Rounds; i++)
         {

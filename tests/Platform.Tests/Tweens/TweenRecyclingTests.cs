@@ -157,6 +157,8 @@ public class TweenRecyclingTests
         }
 
         Round();
+        // A collection drops the runtime's weakly held caches: nothing on the way may need to rebuild them.
+        GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Round();
         Round();
