@@ -21,6 +21,11 @@ namespace Platform.Tweens;
 /// Steps can be added until the sequence ends, but not from its own callbacks while it plays them.
 /// A step placed behind the play head plays from the next loop on.
 /// </para>
+/// <para>
+/// A recyclable sequence (<see cref="TweenSettings.SetRecyclable"/>) goes back to the pool with
+/// all its steps when it ends, whether or not they were marked themselves; a sequence made for one
+/// use leaves its steps alone.
+/// </para>
 /// </remarks>
 public sealed class Sequence : Tweener
 {
