@@ -1,18 +1,21 @@
+using GameCore.GameScene.Barbells;
 using Platform.Physics;
 using static Game.Tests.Gameplay.PlatesWorld;
 
 namespace Game.Tests.Gameplay;
 
 /// <summary>What a plate's trip onto a bar end and off again allocates in the running game, once its pools are warm.</summary>
+[Collection(CollectingCollection.Name)]
 public sealed class BarbellAllocationTests
 {
-    private const int Rounds = 3;
+    private const int Rounds = 2;
 
     [Fact]
     public void A_warm_pick_up_its_landing_and_a_removal_allocate_nothing_beside_the_landing_effect()
     {
         // The stand stands off the track, out of the bar's reach: its contact is handed to the bar end
-        // as the physics hands it, and after each round its plate is put back on it.
+        // as the physics hands it, and after each round its plate is put back on it. All of it runs in
+        // the first seconds of play, before any of the game's slower timers comes due.
         using var world = new PlatesWorld(Stand(30f, 30f, 15, "Stand")).Play();
         var host = world.Game.Host;
         var left = world.Left;
@@ -32,15 +35,14 @@ public sealed class BarbellAllocationTests
             changes = world.WeightChanges.Count;
             left.OnTriggerEnter(trigger);
             host.RunUntil(landed, 1);
-            host.RunSeconds(0.5); // the bar's dip and the weight's count run out
-            changes = world.WeightChanges.Count;
+            host.RunSeconds(0.25); // the bar's dip runs out
             left.GetAndRemoveExtreme();
-            host.RunSeconds(0.5);
+            host.RunSeconds(BarbellPlatesHolder.CountDuration + 0.05);
             plate.transform.SetParent(stand.transform, worldPositionStays: false);
             stand._plate = plate;
         }
 
-        Round();
+        host.RunSeconds(1); // the run gets going (its first frames make what it reuses)
         Round();
         var landings = world.WeightChanges.Count;
         // A collection drops the runtime's weakly held caches: nothing on the way may need to rebuild them.
