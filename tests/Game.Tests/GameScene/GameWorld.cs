@@ -1,4 +1,5 @@
 using GameCore.Authoring;
+using GameCore.GameScene.Autoplay;
 using GameCore.GameScene.Character;
 using GameCore.GameScene.Misc;
 using GameCore.GameScene.States;
@@ -39,6 +40,7 @@ internal sealed class GameWorld : IDisposable
     /// <param name="dataDirectory">A data folder of the test's own, kept after the world (a later world on it is the next launch); by default a fresh one, deleted with the world.</param>
     /// <param name="framesPerSecond">The headless host's frame rate.</param>
     /// <param name="remoteConfigUrl">The remote configuration's URL, as the command line gives it.</param>
+    /// <param name="autoplay">When given, the autoplay bot plays every load of the game scene with this policy.</param>
     public GameWorld(
         Action<GameCoreSettings>? configure = null,
         IReadOnlyDictionary<string, string>? levels = null,
@@ -47,7 +49,8 @@ internal sealed class GameWorld : IDisposable
         (int width, int height)? screen = null,
         string? dataDirectory = null,
         int framesPerSecond = 60,
-        string? remoteConfigUrl = null)
+        string? remoteConfigUrl = null,
+        AutoplayPolicy? autoplay = null)
     {
         _ownsData = dataDirectory is null;
         _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
@@ -72,7 +75,7 @@ internal sealed class GameWorld : IDisposable
             SettingsCache.Of(Engine.Assets).Override(settings);
         }
 
-        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys, RemoteConfigUrl = remoteConfigUrl });
+        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys, RemoteConfigUrl = remoteConfigUrl, Autoplay = autoplay });
         Engine.Scenes.sceneLoaded += _ => Loads++;
     }
 
