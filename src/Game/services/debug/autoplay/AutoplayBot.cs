@@ -124,6 +124,12 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
     /// <summary>Whether the bot has read the level and started the run.</summary>
     public bool started => _stage != Stage.Waiting;
 
+    /// <summary>Whether its finger steers the run now: started, alive, and before the finish takes the steering over.</summary>
+    public bool steering => _stage == Stage.Running && !character.killed && runner.control == slide;
+
+    /// <summary>How many times it has planned the run so far.</summary>
+    public int planCount => _plans;
+
     /// <summary>The plan the bot follows now (for tests and tools).</summary>
     internal AutoplayPlan plan => _plan;
 
@@ -247,6 +253,13 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
         }
 
         Steer(s);
+    }
+
+    /// <summary>Plans the run again from where it stands now (for tests and tools).</summary>
+    internal void PlanAgain()
+    {
+        var (s, u) = _course!.path.Locate(character.transform.position, ref _hint);
+        Plan(s, u);
     }
 
     private void Plan(float s, float u)

@@ -188,7 +188,7 @@ internal sealed class AutoplayPlanner
 
             _scores[best] = float.NaN;
             var key = Key(in _next[best]);
-            if (Array.IndexOf(_keys, key, 0, kept) >= 0)
+            if (_keys.AsSpan(0, kept).Contains(key))
             {
                 continue;
             }

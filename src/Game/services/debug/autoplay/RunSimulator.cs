@@ -310,7 +310,7 @@ internal sealed class RunSimulator
             return false;
         }
 
-        foreach (var side in Sides)
+        for (var side = -1; side <= 1; side += 2)
         {
             if (run.Pop(side) > 0)
             {
@@ -325,12 +325,10 @@ internal sealed class RunSimulator
         return true;
     }
 
-    private static ReadOnlySpan<int> Sides => [-1, 1];
-
     private void MeetStand(ref RunState run, in CourseItem item, float cos, float sin)
     {
         var end = _course.barEnd;
-        foreach (var side in Sides)
+        for (var side = -1; side <= 1; side += 2)
         {
             var (s, u) = BarEndCentre(in run, side, cos, sin);
             if (!item.box.OverlapsHeight(run.y + end.bottom, run.y + end.top))
@@ -391,7 +389,7 @@ internal sealed class RunSimulator
     private void MeetMagnet(ref RunState run, in CourseItem item, float cos, float sin)
     {
         var end = _course.barEnd;
-        foreach (var side in Sides)
+        for (var side = -1; side <= 1; side += 2)
         {
             if (side != item.side || run.Count(side) == 0)
             {
@@ -475,7 +473,7 @@ internal sealed class RunSimulator
         while (taken < requirement)
         {
             var pass = 0;
-            foreach (var side in Sides)
+            for (var side = -1; side <= 1; side += 2)
             {
                 var plate = run.Pop(side);
                 if (plate > 0)
@@ -528,7 +526,7 @@ internal sealed class RunSimulator
             return false;
         }
 
-        foreach (var side in Sides)
+        for (var side = -1; side <= 1; side += 2)
         {
             var (s, u) = BarEndCentre(in run, side, cos, sin);
             if (item.box.MeetsTurnedRectangle(s, u, end.halfWidth, end.halfDepth, cos, sin, 0f))
