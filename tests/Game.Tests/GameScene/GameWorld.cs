@@ -41,6 +41,7 @@ internal sealed class GameWorld : IDisposable
     /// <param name="framesPerSecond">The headless host's frame rate.</param>
     /// <param name="remoteConfigUrl">The remote configuration's URL, as the command line gives it.</param>
     /// <param name="autoplay">When given, the autoplay bot plays every load of the game scene with this policy.</param>
+    /// <param name="attract">Whether the autoplay bot taps the end cards to go on (the attract mode).</param>
     public GameWorld(
         Action<GameCoreSettings>? configure = null,
         IReadOnlyDictionary<string, string>? levels = null,
@@ -50,7 +51,8 @@ internal sealed class GameWorld : IDisposable
         string? dataDirectory = null,
         int framesPerSecond = 60,
         string? remoteConfigUrl = null,
-        AutoplayPolicy? autoplay = null)
+        AutoplayPolicy? autoplay = null,
+        bool attract = false)
     {
         _ownsData = dataDirectory is null;
         _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
@@ -75,7 +77,7 @@ internal sealed class GameWorld : IDisposable
             SettingsCache.Of(Engine.Assets).Override(settings);
         }
 
-        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys, RemoteConfigUrl = remoteConfigUrl, Autoplay = autoplay });
+        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys, RemoteConfigUrl = remoteConfigUrl, Autoplay = autoplay, AutoplayTapsEndCards = attract });
         Engine.Scenes.sceneLoaded += _ => Loads++;
     }
 
