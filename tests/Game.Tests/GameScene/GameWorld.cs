@@ -53,14 +53,7 @@ internal sealed class GameWorld : IDisposable
         _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
         if (levels is not null)
         {
-            _content = CopyOfShippedContent();
-            var folder = Path.Combine(_content, LevelTemplates.Folder);
-            Directory.Delete(folder, recursive: true);
-            Directory.CreateDirectory(folder);
-            foreach (var (name, json) in levels)
-            {
-                File.WriteAllText(Path.Combine(folder, name + AssetStore.JsonExtension), json);
-            }
+            _content = ShippedContent.CopyWithLevels(levels);
         }
 
         var (width, height) = screen ?? (540, 960);
@@ -195,18 +188,5 @@ internal sealed class GameWorld : IDisposable
         {
             Directory.Delete(_content, recursive: true);
         }
-    }
-
-    private static string CopyOfShippedContent()
-    {
-        var copy = Directory.CreateTempSubdirectory("ironlane-content-").FullName;
-        foreach (var file in Directory.EnumerateFiles(AssetStore.DefaultRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(AssetStore.DefaultRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        return copy;
     }
 }
