@@ -42,7 +42,7 @@ internal static class LevelFileBannerTemplate
 
         banner._panel = panel.GetComponent<RectTransform>()!;
         banner._txtTitle = Line(panel.transform, "Title", -30f, 44f, 34f, UiPalette.Gold, bold: true);
-        banner._txtProblem = Line(panel.transform, "Problem", -88f, LevelFileBanner.MaxLines * banner._lineHeight, 28f, UiPalette.Paper, bold: false);
+        banner._txtProblem = Line(panel.transform, "Problem", -88f, LevelFileBanner.MaxLines * banner._lineHeight, 30f, UiPalette.Paper, bold: false);
         panel.SetActive(false);
         return banner;
     }

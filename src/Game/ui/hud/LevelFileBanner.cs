@@ -22,7 +22,7 @@ public sealed class LevelFileBanner : Component, IUpdate
     public const string LevelProblemTitle = "LEVEL FILE PROBLEM";
 
     /// <summary>Characters per line of the problem's text (texts do not wrap by themselves).</summary>
-    public const int LineLength = 58;
+    public const int LineLength = 70;
 
     /// <summary>Lines of the problem's text shown at most; the log has the rest.</summary>
     public const int MaxLines = 5;
