@@ -3,7 +3,7 @@ using Benchmarks;
 
 // `--bench-draw` runs the windowed draw loop, `--bench-particles` the windowed particle loop, `--soak`
 // the headless soak of the real game, `--level-load N...` the start of the game on a level of N
-// splines; anything else goes to BenchmarkDotNet,
+// splines, `--finish` a level played through its finish under the heaviest bar; anything else goes to BenchmarkDotNet,
 // e.g. `dotnet run -c Release --project bench/Benchmarks -- --filter *Frame*`.
 if (args is ["--bench-draw", .. var drawArgs])
 {
@@ -18,6 +18,11 @@ if (args is ["--level-load", .. var levelArgs])
 if (args is ["--bench-particles", .. var particleArgs])
 {
     return ParticleDrawBenchmark.Run(particleArgs);
+}
+
+if (args is ["--finish", .. var finishArgs])
+{
+    return FinishBenchmark.Run(finishArgs);
 }
 
 if (args is ["--soak", .. var soakArgs])

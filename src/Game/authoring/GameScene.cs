@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameCore.Authoring.UI;
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.Colors;
 using GameCore.GameScene.UI;
 using GameCore.GameScene.Installers;
@@ -57,7 +58,7 @@ public static class GameScene
 
         var audioSource = scene.CreateObject("Audio").AddComponent<AudioSource>();
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam, _audioSource = audioSource };
-        Installer[] installers = [Installer.From(ui.Bind), installer, character, new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
+        Installer[] installers = [Installer.From(ui.Bind), installer, character, new FinishInstaller(), new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
         var container = SceneContext.Install(scene, project, installers).container;
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;

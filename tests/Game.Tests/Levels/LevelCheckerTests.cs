@@ -8,11 +8,11 @@ public sealed class LevelCheckerTests
 {
     private const string File = "content/Levels/001.json";
 
-    /// <summary>A level of one straight 120 m track along +z, 6 m wide, with <paramref name="items"/> (JSON of the items, comma-separated).</summary>
-    private static string Level(string items) => $$"""
+    /// <summary>A level of one straight 120 m track along +z, 6 m wide, with <paramref name="items"/> (JSON of the items, comma-separated), and a finish after it.</summary>
+    private static string Level(string items) => TestLevels.WithFinish($$"""
         { "name": "Fixture", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 60], [0, 0, 120]], "width": 6 } ],
           "items": [ {{items}} ] }
-        """;
+        """);
 
     private static string Stand(float x, float z, string name = "Stand", string more = "") =>
         $$"""{ "template": "Items/PlateStand", "name": "{{name}}", "position": [{{x}}, 0, {{z}}], "fields": { "_plateTemplate": "Items/Plate25" {{more}} } }""";
@@ -27,10 +27,22 @@ public sealed class LevelCheckerTests
     private static string Magnet(float x, float turn) =>
         $$"""{ "template": "Items/Magnet", "name": "Magnet", "position": [{{x}}, 1.42, 50], "rotation": [0, {{turn}}, 0] }""";
 
+    /// <summary>A finish at the end of a spur beside the track, which no junction of the run leads to.</summary>
+    private static readonly string s_finishOffTheRoute = """
+        { "splines": [
+            { "name": "Main", "points": [[0, 0, 0], [0, 0, 120]] },
+            { "name": "Spur", "points": [[20, 0, 0], [20, 0, 120]] },
+            { "name": "Finish", "points": [[20, 0, 120], [20, 0, 126], [20, 2.5, 140], [20, 5, 154], [20, 5, 160], [20, 5, 166]] } ],
+          "nodes": [ { "name": "Spur to finish", "connections": [ { "spline": "Spur", "point": 1 }, { "spline": "Finish", "point": 0 } ] } ],
+          "items": [ { "template": "Items/Finish" } ] }
+        """;
+
     public static TheoryData<string, string, string> BrokenLevels => new()
     {
         { """{ "splines": [ """, "$.splines[0] (line 1)", "Expected depth to be zero" },
         { Level("""{ "template": "Items/Nothing" }"""), "$.items[0].template", "no template is registered at 'Items/Nothing'" },
+        { """{ "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 120]] } ] }""", "$.items", "a level needs a finish" },
+        { s_finishOffTheRoute, "$.items[0]", "the finish 'Finish' cannot be reached: the run goes over 'Main' and ends at the end of 'Main', not of 'Finish'" },
         { Level(Stand(-2.4f, 30f, more: """, "_plateTemplat": "Items/Plate10" """)), "$.items[0].fields._plateTemplat", "no public field '_plateTemplat' on any component of 'Stand'" },
         { Level("""{ "template": "Items/Lava", "name": "Pool", "position": [0, 0, 40], "fields": { "_rows": 0 } }"""), "$.items[0].fields._rows", "0 is out of range" },
         { Level(Stand(-2.4f, 30f, more: """, "_plateTemplate": "Items/Plate7" """)), "$.items[0]", "Plate stand 'Stand': 'Items/Plate7' is none of the plate templates" },
@@ -38,7 +50,7 @@ public sealed class LevelCheckerTests
         { Level(Stand(-2.4f, 30f) + ", " + Stand(5.5f, 40f, "Far right")), "$.items[1]", "the stand 'Far right' is 5.5 m right of the middle" },
         { Level("""{ "template": "Items/PlateStandsHolder", "name": "Group", "position": [0, 0, 20], "children": [ """ + Stand(-2.4f, 0f, "Near") + ", " + Stand(-7f, 4f, "Far") + " ] }"), "$.items[0].children[1]", "the stand 'Far' is 7 m left of the middle of track 'Main', out of the bar ends' reach" },
         { Level("""{ "template": "Items/PlateStand", "name": "High", "position": [-2.4, 3, 30] }"""), "$.items[0]", "the stand 'High' is 3 m above track 'Main', out of the bar ends' reach: they pass 1.02 to 1.82 m up, and it reaches 3.7 to 5.3 m up" },
-        { Level(Stand(0f, 130f, "Beyond")), "$.items[0]", "the stand 'Beyond' is 7.7 m past the end of track 'Main'" },
+        { Level(Stand(0f, -10f, "Behind")), "$.items[0]", "the stand 'Behind' is 7.7 m before the start of track 'Main'" },
         { Level("""{ "template": "Items/Lava", "name": "Pool", "position": [9.5, 0, 40] }"""), "$.items[0]", "the lava pool 'Pool' lies 9.5 m right of the middle of track 'Main', beside the runner's way: its body keeps within 2.95 m of the middle" },
         { Level("""{ "template": "Items/Lava", "name": "Pool", "position": [0, 0, 40], "rotation": [0, 90, 0] }"""), "$.items[0]", "the lava pool 'Pool' is turned along track 'Main'" },
         { Level("""{ "template": "Items/SquatBar", "name": "Bar", "position": [0, 2, 60] }"""), "$.items[0]", "the squat bar 'Bar' is 2 m above track 'Main'; it belongs on its surface" },
@@ -98,8 +110,8 @@ public sealed class LevelCheckerTests
             Assert.Contains("There is no level 3 to check: content/Levels holds 2 level files.", missing, StringComparison.Ordinal);
             var lines = table.Split('\n', StringSplitOptions.TrimEntries);
             Assert.Matches(@"^File\s+Name\s+Length\s+Items\s+Problems$", lines[0]);
-            Assert.Matches(@"^content/Levels/001\.json\s+Fixture\s+120 m\s+2 stands, 1 squat bar\s+none$", lines[1]);
-            Assert.Matches(@"^content/Levels/002\.json\s+Fixture\s+120 m\s+1 stand\s+1$", lines[2]);
+            Assert.Matches(@"^content/Levels/001\.json\s+Fixture\s+166 m\s+2 stands, 1 squat bar, 1 finish\s+none$", lines[1]);
+            Assert.Matches(@"^content/Levels/002\.json\s+Fixture\s+166 m\s+1 stand, 1 finish\s+1$", lines[2]);
             Assert.Contains(lines, l => l.StartsWith("content/Levels/002.json: at $.items[0]: the stand 'Stand' is 6 m left of the middle", StringComparison.Ordinal));
             Assert.Contains("1 problem in 1 of 2 level files.", table, StringComparison.Ordinal);
         }

@@ -9,11 +9,11 @@ namespace Game.Tests.Levels;
 public sealed class LevelFileWatchTests
 {
     /// <summary>A level named <paramref name="name"/> on one straight track, with <paramref name="stands"/> stands down its left side.</summary>
-    private static string Level(string name, int stands, string fields = "") =>
+    private static string Level(string name, int stands, string fields = "") => TestLevels.WithFinish(
         $$"""
         { "name": "{{name}}", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 80]] } ],
           "items": [ {{string.Join(", ", Enumerable.Range(0, stands).Select(i => string.Create(CultureInfo.InvariantCulture, $$"""{ "template": "Items/PlateStand", "position": [-2.4, 0, {{20 + (4 * i)}}] {{fields}} }""")))}} ] }
-        """;
+        """);
 
     [Fact]
     public void A_changed_level_file_is_played_at_the_next_attempt_and_a_broken_one_keeps_the_level_with_a_banner_until_it_is_fixed()

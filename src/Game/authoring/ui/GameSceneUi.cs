@@ -56,7 +56,7 @@ public static class GameSceneUi
         var menu = GameplayMenuTemplate.Build(root, out var menuHintGate);
         turns._dragHintGates = [dragHintGate, menuHintGate];
         turns._dragHints = [dragHint, menu._hintInfinity.sceneObject];
-        var (progress, gems) = HudTemplate.Build(root);
+        var (progress, gems, gemFlight) = HudTemplate.Build(root);
         IFeverView[] feverViews = feverMeter ? [FeverMeterTemplate.Build(root)] : [];
         var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
         PauseWindowTemplate.Build(root);
@@ -66,7 +66,7 @@ public static class GameSceneUi
             LevelFileBannerTemplate.Build(root);
         }
 
-        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint);
+        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint) { GemFlight = gemFlight };
     }
 
     private static EventCatcher BuildEventCatcher(Transform root)

@@ -28,7 +28,7 @@ public sealed class LevelChecker
     /// <summary>Frames run after the scene loads, so that every item has started (a lift works out its requirement then).</summary>
     private const int FramesToStart = 2;
 
-    private static readonly ILevelCheck[] Checks = [new BuildErrorsCheck(), new PlacementCheck(), new OverlapCheck(), new LiftSupplyCheck()];
+    private static readonly ILevelCheck[] Checks = [new BuildErrorsCheck(), new PlacementCheck(), new OverlapCheck(), new LiftSupplyCheck(), new FinishRouteCheck()];
 
     private readonly string _contentRoot;
 

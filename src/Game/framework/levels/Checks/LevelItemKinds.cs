@@ -1,3 +1,4 @@
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
 using Platform.Core;
@@ -20,6 +21,8 @@ internal static class LevelItemKinds
         LevelItemKind.Of<SquatBar>("squat bar", "squat bars", new LiesAcrossTrack(), null, "squat bar", "lift", "magnet"),
         LevelItemKind.Of<Lift>("lift", "lifts", new ReachedByBody(), obj => Trigger(obj.GetComponent<Lift>()!._platform.sceneObject), "lift", "magnet"),
         LevelItemKind.Of<Magnet>("magnet", "magnets", new PullsFromBarEnd(), obj => OrientedBox.Of(obj.GetComponent<Magnet>()!._sensor), "magnet"),
+        LevelItemKind.Of<Gem>("gem", "gems", new ReachedByBody(), Trigger),
+        LevelItemKind.Of<Finish>("finish", "finishes", null, null, "stand", "lava pool", "squat bar", "lift", "magnet"),
         new("dead zone", "dead zones", obj => obj.tag == GCStr.DeadZone),
         LevelItemKind.Of<Ground>("ground block", "ground blocks"),
         LevelItemKind.Of<Water>("water surface", "water surfaces"),
