@@ -5,6 +5,7 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Resources;
 using ZelmoCore.Game.Saveables.Prefs;
+using ZelmoCore.Game.Settings;
 
 namespace ZelmoCore.Game.Scripts.LevelSystem.Checks;
 
@@ -77,7 +78,16 @@ public sealed class LevelChecker
         // The level number that the collector turns into this file's place, whatever its loop policy: the first pass plays in order.
         project.container.Resolve<LevelNumSV>().value = project.container.Resolve<LevelCatalogue>().IndexOf(path);
         host.LogSink.Clear();
-        host.Engine.Scenes.LoadNow(GameScene.Name);
+        try
+        {
+            host.Engine.Scenes.LoadNow(GameScene.Name);
+        }
+        catch (Exception e) when (e is not SettingsAssetsException)
+        {
+            // A fault of the game's that this file brings out: told for the file, and the other files are checked.
+            return new LevelReport(file, null, null, string.Empty, [new LevelProblem(file, "$", $"the game cannot build the level: {e.GetType().Name}: {e.Message}")]);
+        }
+
         host.RunFrames(FramesToStart);
 
         var scene = SceneContext.Of(host.Engine.ActiveScene)!.container;
