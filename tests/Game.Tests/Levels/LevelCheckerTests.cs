@@ -8,9 +8,9 @@ public sealed class LevelCheckerTests
 {
     private const string File = "content/Levels/001.json";
 
-    /// <summary>A level of one straight 120 m track along +z, 6 m wide, with <paramref name="items"/> (JSON of the items, comma-separated), and a finish after it.</summary>
-    private static string Level(string items) => TestLevels.WithFinish($$"""
-        { "name": "Fixture", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 60], [0, 0, 120]], "width": 6 } ],
+    /// <summary>A level of one straight 120 m track along +z, <paramref name="width"/> m wide, with <paramref name="items"/> (JSON of the items, comma-separated), and a finish after it.</summary>
+    private static string Level(string items, int width = 6) => TestLevels.WithFinish($$"""
+        { "name": "Fixture", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 60], [0, 0, 120]], "width": {{width}} } ],
           "items": [ {{items}} ] }
         """);
 
@@ -48,6 +48,7 @@ public sealed class LevelCheckerTests
         { Level(Stand(-2.4f, 30f, more: """, "_plateTemplate": "Items/Plate7" """)), "$.items[0]", "Plate stand 'Stand': 'Items/Plate7' is none of the plate templates" },
         { Level(Stand(-6f, 30f)), "$.items[0]", "the stand 'Stand' is 6 m left of the middle of track 'Main', out of the bar ends' reach: they come no farther than 4.95 m left of the middle (the runner keeps within 2.6 m of the middle)" },
         { Level(Stand(-2.4f, 30f) + ", " + Stand(5.5f, 40f, "Far right")), "$.items[1]", "the stand 'Far right' is 5.5 m right of the middle" },
+        { Level(Stand(0f, 30f, "Narrow"), width: 2), "$.items[0]", "the stand 'Narrow' is in the middle of track 'Main', between the bar ends: neither reaches within 0.65 m of the middle (the runner keeps within 0.65 m of the middle)" },
         { Level("""{ "template": "Items/PlateStandsHolder", "name": "Group", "position": [0, 0, 20], "children": [ """ + Stand(-2.4f, 0f, "Near") + ", " + Stand(-7f, 4f, "Far") + " ] }"), "$.items[0].children[1]", "the stand 'Far' is 7 m left of the middle of track 'Main', out of the bar ends' reach" },
         { Level("""{ "template": "Items/PlateStand", "name": "High", "position": [-2.4, 3, 30] }"""), "$.items[0]", "the stand 'High' is 3 m above track 'Main', out of the bar ends' reach: they pass 1.02 to 1.82 m up, and it reaches 3.7 to 5.3 m up" },
         { Level(Stand(0f, -10f, "Behind")), "$.items[0]", "the stand 'Behind' is 7.7 m before the start of track 'Main'" },

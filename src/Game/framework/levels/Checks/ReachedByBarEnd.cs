@@ -45,9 +45,10 @@ internal class ReachedByBarEnd : LanePlacement
         var where = $"is {Across(AcrossOf(item, at))} of {track}";
         var swept = paths.Aggregate((a, b) => a.Union(b));
         var runner = $"the runner keeps {Within(reach.Runner(at))}";
-        if (across.max <= swept.min || across.min >= swept.max)
+        var middle = (across.min + across.max) * 0.5f;
+        if (middle <= swept.min || middle >= swept.max)
         {
-            var outermost = across.max <= swept.min ? swept.min : swept.max;
+            var outermost = middle <= swept.min ? swept.min : swept.max;
             var whose = ends.Count == 1 ? $"the {ends[0].side} bar end's reach: it comes" : "the bar ends' reach: they come";
             return new Verdict(acrossMiss, $"{where}, out of {whose} no farther than {Across(outermost)} ({runner})");
         }
