@@ -8,8 +8,10 @@ using Platform.Desktop.Ui;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Preferences;
+using Platform.Resources;
 using Platform.Timing;
 using ZelmoCore.Game.Saveables.Prefs;
+using ZelmoCore.Game.Scripts.LevelSystem.Checks;
 using ZelmoCore.Game.Settings;
 
 namespace IronLane.App;
@@ -23,6 +25,10 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.CheckLevels)
+        {
+            return LevelCheckCommand.Run(AssetStore.DefaultRoot, options.Level, Console.Out, Console.Error);
+        }
 
         // Headless, the bot plays the levels in a folder of its own unless told otherwise: it must not play the player's progress away.
         if (options.Headless && options.Autoplay is not null && options.DataDir is null)
@@ -91,6 +97,7 @@ public static class GameLauncher
             {
                 LevelOutcomeKeys = options.DebugKeys,
                 RemoteConfigUrl = options.RemoteConfigUrl,
+                WatchLevels = options.Watch,
                 Autoplay = options.Autoplay,
                 AutoplayTapsEndCards = !options.Headless,
             });

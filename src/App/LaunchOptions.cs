@@ -42,6 +42,12 @@ public sealed class LaunchOptions
 
     public string? RemoteConfigUrl { get; private set; }
 
+    /// <summary>Check the level files instead of playing, and exit.</summary>
+    public bool CheckLevels { get; private set; }
+
+    /// <summary>Read a level file again when it changes on disk, for the next attempt.</summary>
+    public bool Watch { get; private set; }
+
     /// <summary>When given, the autoplay bot plays with this policy: the attract mode in the window, each level once headless.</summary>
     public AutoplayPolicy? Autoplay { get; private set; }
 
@@ -64,6 +70,8 @@ public sealed class LaunchOptions
         LaunchOption.Text("--scene", "NAME", "start in another registered scene", (o, s) => o.Scene = s),
         LaunchOption.Choice("--autoplay", "the bot plays: level after level in the window, each level once headless (a table, exit 1 unless all are won)", AutoplayPolicy.Careful, (o, p) => o.Autoplay = p),
         LaunchOption.Value<string>("--remote-config", "URL", "fetch the remote configuration from this http(s) URL", ReadHttpUrl, (o, u) => o.RemoteConfigUrl = u),
+        LaunchOption.Flag("--check-levels", "check every level file (or the one of --level) headless, print a table of them and their problems; exit 1 on any problem", o => o.CheckLevels = true),
+        LaunchOption.Flag("--watch", "read a level file again when it changes on disk: the next attempt plays it; a broken one keeps the level and shows its problem", o => o.Watch = true),
     ];
 
     /// <summary>The game's command: its options, help and version; <paramref name="run"/> starts the game with the options given.</summary>
