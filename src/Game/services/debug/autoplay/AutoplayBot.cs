@@ -296,7 +296,7 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
             return false;
         }
 
-        var index = IndexOf(bar);
+        var index = _course!.SquatBarIndex(bar);
         if (index >= 0 && _plan.SwipeAt(index) is { } planned)
         {
             return s >= planned - Lead();
@@ -317,20 +317,6 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
 
         _finger.Lift();
         _swipeFrame = -1;
-    }
-
-    private int IndexOf(GameplayItems.SquatBar bar)
-    {
-        var bars = _course!.squatBarObjects;
-        for (var i = 0; i < bars.Count; i++)
-        {
-            if (bars[i] == bar)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     /// <summary>How far ahead of a planned turn the finger moves, in metres at the run's speed.</summary>

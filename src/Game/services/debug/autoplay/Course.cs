@@ -84,6 +84,20 @@ internal sealed class Course
     /// <summary>How far the runner's middle keeps from a kerb's inner face.</summary>
     public float kerbClearance => bodyRadius;
 
+    /// <summary>The index of a live squat bar in <see cref="squatBars"/>, or -1.</summary>
+    public int SquatBarIndex(SquatBar bar)
+    {
+        for (var i = 0; i < _squatBarObjects.Count; i++)
+        {
+            if (_squatBarObjects[i] == bar)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>Whether what <paramref name="use"/> names has been used up in the live game.</summary>
     public bool UsedNow(int use) => _used[use]();
 
@@ -260,7 +274,7 @@ internal sealed class Course
             }
 
             var bar = zone.GetComponentInParent<SquatBar>();
-            var index = bar is null ? -1 : _squatBarObjects.IndexOf(bar);
+            var index = bar is null ? -1 : SquatBarIndex(bar);
             Add(new CourseItem { kind = CourseItemKind.DeadZone, box = BoxOf(zone), use = -1, index = index });
         }
     }

@@ -138,7 +138,7 @@ internal sealed class LiveRun(Course course, RunModel model, Engine engine, Play
             return;
         }
 
-        run.squatBar = IndexOf(bar);
+        run.squatBar = course.SquatBarIndex(bar);
         if (squat.squatting)
         {
             run.squatPhase = SquatPhase.Squatting;
@@ -151,18 +151,5 @@ internal sealed class LiveRun(Course course, RunModel model, Engine engine, Play
             run.squatPhase = SquatPhase.Waiting;
             run.zoneSince = -1f;
         }
-    }
-
-    private int IndexOf(GameplayItems.SquatBar bar)
-    {
-        for (var i = 0; i < course.squatBarObjects.Count; i++)
-        {
-            if (course.squatBarObjects[i] == bar)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 }

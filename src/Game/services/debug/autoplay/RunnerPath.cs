@@ -1,12 +1,12 @@
 using System.Numerics;
 using Platform.Splines;
+using ZelmoCoreModules.SplineRunner.SplineSwitcher;
 
 namespace GameCore.GameScene.Autoplay;
 
 /// <summary>
-/// The way the runner goes through a level, sampled every <see cref="Spacing"/> metres: from its
-/// place at the start along the first spline, onto the other spline at every junction of two that
-/// it passes (never back onto the one it came from), to the end of the last. Places on it are
+/// The way the runner goes through a level (its <see cref="SplineRoute"/>), sampled every
+/// <see cref="Spacing"/> metres from its place at the start to the end of the last spline. Places on it are
 /// <c>s</c>, metres from the start, and <c>u</c>, metres to the right measured across the track
 /// from the projected point, as the runner's steering measures them.
 /// </summary>
@@ -68,51 +68,42 @@ internal sealed class RunnerPath
     {
         ArgumentNullException.ThrowIfNull(first);
         var path = new RunnerPath();
-        var length = first.CalculateLength();
-        var spline = first;
-        var from = length > 0 ? Math.Clamp(startDistance / length, 0, 1) : 0;
-        SplineComputer? previous = null;
-        var startS = 0f;
         var carry = 0.0;
-
-        // A path that comes back to a spline it ran is cut there: nothing can loop for ever.
-        var visited = new HashSet<SplineComputer>();
-        while (visited.Add(spline))
+        var startS = 0f;
+        var sample = default(SplineSample);
+        foreach (var leg in SplineRoute.From(first).legs)
         {
-            var (to, next, nextFrom) = NextJunction(spline, from, previous);
-            path._splines.Add((spline, startS));
-            var fromDistance = spline.PercentToDistance(from);
-            var toDistance = spline.PercentToDistance(to);
-            var d = fromDistance + carry;
-            var sample = default(SplineSample);
-            for (; d <= toDistance + 1e-6; d += Spacing)
+            // The runner starts startDistance along the first spline, not at its start.
+            var from = leg.fromDistance + (path._splines.Count == 0 ? startDistance : 0f);
+            var to = leg.fromDistance + leg.length;
+            if (from > to)
             {
-                spline.Evaluate(spline.DistanceToPercent(d), ref sample);
+                continue;
+            }
+
+            path._splines.Add((leg.spline, startS));
+            var d = from + carry;
+            for (; d <= to + 1e-6; d += Spacing)
+            {
+                leg.spline.Evaluate(leg.spline.DistanceToPercent(d), ref sample);
                 path.Add(in sample);
             }
 
-            carry = d - toDistance;
+            carry = d - to;
             startS = (path.count * Spacing) - (float)carry;
-            if (next is null)
-            {
-                // The very end, so that the last sample is where the run stops.
-                if (carry > 1e-6)
-                {
-                    spline.Evaluate(to, ref sample);
-                    path.Add(in sample);
-                }
+        }
 
-                break;
-            }
-
-            previous = spline;
-            spline = next;
-            from = nextFrom;
+        // The very end, so that the last sample is where the run stops.
+        if (path._splines.Count > 0 && carry > 1e-6)
+        {
+            var (last, _) = path._splines[^1];
+            last.Evaluate(1, ref sample);
+            path.Add(in sample);
         }
 
         if (path.count < 2)
         {
-            var sample = first.Evaluate(1);
+            first.Evaluate(1, ref sample);
             path.Add(in sample);
             path.Add(in sample);
         }
@@ -208,32 +199,5 @@ internal sealed class RunnerPath
         _positions.Add(sample.position);
         _rights.Add(sample.right);
         _forwards.Add(sample.forward);
-    }
-
-    /// <summary>
-    /// Where the runner leaves <paramref name="spline"/> going forward from <paramref name="from"/>:
-    /// the first junction of exactly two splines ahead that does not lead back to
-    /// <paramref name="previous"/>, with the spline and percent it goes on at; else the spline's end.
-    /// </summary>
-    private static (double To, SplineComputer? Next, double NextFrom) NextJunction(SplineComputer spline, double from, SplineComputer? previous)
-    {
-        for (var point = 0; point < spline.pointCount; point++)
-        {
-            var at = spline.GetPointPercent(point);
-            if (at <= from + 1e-9 || spline.GetNode(point) is not { connections.Count: 2 } node)
-            {
-                continue;
-            }
-
-            var other = node.connections[0].spline == spline && node.connections[0].pointIndex == point ? node.connections[1] : node.connections[0];
-            if (other.spline == spline || other.spline == previous)
-            {
-                continue;
-            }
-
-            return (at, other.spline, other.spline.GetPointPercent(other.pointIndex));
-        }
-
-        return (1, null, 0);
     }
 }
