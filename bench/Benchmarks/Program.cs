@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Benchmarks;
 
-// `--bench-draw` runs the windowed draw loop, `--bench-particles` the windowed particle loop, `--soak`
+// `--campaign` plays every shipped level with the autoplay bot, `--bench-draw` runs the windowed draw loop, `--bench-particles` the windowed particle loop, `--soak`
 // the headless soak of the real game, `--level-load N...` the start of the game on a level of N
 // splines, `--finish` a level played through its finish under the heaviest bar; anything else goes to BenchmarkDotNet,
 // e.g. `dotnet run -c Release --project bench/Benchmarks -- --filter *Frame*`.
@@ -23,6 +23,11 @@ if (args is ["--bench-particles", .. var particleArgs])
 if (args is ["--finish", .. var finishArgs])
 {
     return FinishBenchmark.Run(finishArgs);
+}
+
+if (args is ["--campaign", .. var campaignArgs])
+{
+    return AutoplayCampaignBenchmark.Run(campaignArgs);
 }
 
 if (args is ["--soak", .. var soakArgs])
