@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameCore.Authoring.UI;
+using GameCore.GameScene.Autoplay;
 using GameCore.GameScene.Finishes;
 using GameCore.GameScene.Colors;
 using GameCore.GameScene.UI;
@@ -54,6 +55,13 @@ public static class GameScene
         {
             scene.CreateObject(nameof(LevelOutcomeKeys)).AddComponent<LevelOutcomeKeys>();
             scene.CreateObject(nameof(FeverKeys)).AddComponent<FeverKeys>();
+        }
+
+        if (options.Autoplay is { } policy)
+        {
+            var bot = scene.CreateObject(nameof(AutoplayBot)).AddComponent<AutoplayBot>();
+            bot.policy = policy;
+            bot.tapsEndCards = options.AutoplayTapsEndCards;
         }
 
         var audioSource = scene.CreateObject("Audio").AddComponent<AudioSource>();
