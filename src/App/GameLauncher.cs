@@ -6,8 +6,10 @@ using Platform.Desktop.Ui;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Preferences;
+using Platform.Resources;
 using Platform.Timing;
 using ZelmoCore.Game.Saveables.Prefs;
+using ZelmoCore.Game.Scripts.LevelSystem.Checks;
 using ZelmoCore.Game.Settings;
 
 namespace IronLane.App;
@@ -17,6 +19,11 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
+        if (options.CheckLevels)
+        {
+            return LevelCheckCommand.Run(AssetStore.DefaultRoot, options.Level, Console.Out, Console.Error);
+        }
+
         InputScriptPlayer? script = null;
         if (options.InputFile is { } inputFile)
         {
@@ -61,7 +68,7 @@ public static class GameLauncher
         engine.InputScript = script;
         try
         {
-            var project = GameBoot.Register(engine, new GameBootOptions { LevelOutcomeKeys = options.DebugKeys, RemoteConfigUrl = options.RemoteConfigUrl });
+            var project = GameBoot.Register(engine, new GameBootOptions { LevelOutcomeKeys = options.DebugKeys, RemoteConfigUrl = options.RemoteConfigUrl, WatchLevels = options.Watch });
             if (options.Level is { } level)
             {
                 project.container.Resolve<LevelNumSV>().value = level - 1;

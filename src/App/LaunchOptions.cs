@@ -41,6 +41,12 @@ public sealed class LaunchOptions
 
     public string? RemoteConfigUrl { get; private set; }
 
+    /// <summary>Check the level files instead of playing, and exit.</summary>
+    public bool CheckLevels { get; private set; }
+
+    /// <summary>Read a level file again when it changes on disk, for the next attempt.</summary>
+    public bool Watch { get; private set; }
+
     /// <summary>Whether the size was given, so that it wins over the window's remembered one.</summary>
     public bool SizeGiven { get; private set; }
 
@@ -59,6 +65,8 @@ public sealed class LaunchOptions
         LaunchOption.Value<(int Width, int Height)>("--size", "WxH", "window or virtual screen size in pixels (default 540x960)", ReadSize, (o, s) => (o.Width, o.Height, o.SizeGiven) = (s.Width, s.Height, true)),
         LaunchOption.Text("--scene", "NAME", "start in another registered scene", (o, s) => o.Scene = s),
         LaunchOption.Value<string>("--remote-config", "URL", "fetch the remote configuration from this http(s) URL", ReadHttpUrl, (o, u) => o.RemoteConfigUrl = u),
+        LaunchOption.Flag("--check-levels", "check every level file (or the one of --level) headless, print a table of them and their problems; exit 1 on any problem", o => o.CheckLevels = true),
+        LaunchOption.Flag("--watch", "read a level file again when it changes on disk: the next attempt plays it; a broken one keeps the level and shows its problem", o => o.Watch = true),
     ];
 
     /// <summary>The game's command: its options, help and version; <paramref name="run"/> starts the game with the options given.</summary>

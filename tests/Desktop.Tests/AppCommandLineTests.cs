@@ -31,6 +31,19 @@ public sealed class AppCommandLineTests : IDisposable
         Assert.Contains("Created a new preference key", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Checking_the_levels_prints_the_table_and_says_by_the_exit_code_whether_they_are_fine()
+    {
+        var (exitCode, output) = AppProcess.Run("--check-levels");
+        var (missingExit, missing) = AppProcess.Run("--check-levels", "--level", "999");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
+        Assert.Matches(@"(?m)^File\s+Name\s+Length\s+Items\s+Problems$", output);
+        Assert.Matches(@"(?m)^content/Levels/001\.json\s+.+\s+\d+ m\s+.*stands.*\s+none$", output);
+        Assert.Equal(2, missingExit);
+        Assert.Contains("There is no level 999 to check", missing, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--bogus", "Unknown option '--bogus'.")]
     [InlineData("--frames", "Option --frames needs a value.")]

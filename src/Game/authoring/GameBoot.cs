@@ -39,7 +39,7 @@ public static class GameBoot
         var project = ProjectContext.Create(
             engine,
             new ZelmoCoreProjectInstaller { remoteConfigUrl = options.RemoteConfigUrl },
-            new LevelCollectorInstaller(),
+            new LevelCollectorInstaller { watchLevelFiles = options.WatchLevels },
             new AdMobMediatorProjectInstaller(),
             new HapticServiceProjectInstaller(),
             new PlayerSettingsProjectInstaller(),

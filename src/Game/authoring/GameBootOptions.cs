@@ -18,6 +18,9 @@ public sealed class GameBootOptions
     /// <summary>Whether the autoplay bot taps the end cards to go on, level after level (the attract mode).</summary>
     public bool AutoplayTapsEndCards { get; init; }
 
+    /// <summary>Whether level files changed on disk are read again for the next attempt, their problems shown on a banner (<see cref="ZelmoCore.Game.Scripts.LevelSystem.LevelFileWatcher"/>).</summary>
+    public bool WatchLevels { get; init; }
+
     /// <summary>Installers the game scene runs after its own, made anew for every load.</summary>
     public Func<IEnumerable<Installer>>? MoreSceneInstallers { get; init; }
 }

@@ -49,7 +49,7 @@ public static class GameScene
         BuildScenery(scene, world.transform);
         var character = PlayerCharacterRig.Build(scene);
         var (camera, vcam) = MainCameraRig.Build(scene, character._playerCharacter.transform);
-        var ui = GameSceneUi.Build(scene, feverMeter: options.LevelOutcomeKeys);
+        var ui = GameSceneUi.Build(scene, feverMeter: options.LevelOutcomeKeys, levelFileBanner: options.WatchLevels);
         scene.CreateObject(nameof(RunnerProgressSlider)).AddComponent<RunnerProgressSlider>()._slider = ui.LevelProgress._slider;
         if (options.LevelOutcomeKeys)
         {
