@@ -1,4 +1,5 @@
 using GameCore.Authoring;
+using GameCore.GameScene.Autoplay;
 using GameCore.GameScene.Character;
 using GameCore.GameScene.Misc;
 using GameCore.GameScene.States;
@@ -40,6 +41,7 @@ internal sealed class GameWorld : IDisposable
     /// <param name="framesPerSecond">The headless host's frame rate.</param>
     /// <param name="remoteConfigUrl">The remote configuration's URL, as the command line gives it.</param>
     /// <param name="watchLevels">Whether level files changed on disk are read again, as with --watch.</param>
+    /// <param name="autoplay">When given, the autoplay bot plays every load of the game scene with this policy.</param>
     public GameWorld(
         Action<GameCoreSettings>? configure = null,
         IReadOnlyDictionary<string, string>? levels = null,
@@ -49,7 +51,8 @@ internal sealed class GameWorld : IDisposable
         string? dataDirectory = null,
         int framesPerSecond = 60,
         string? remoteConfigUrl = null,
-        bool watchLevels = false)
+        bool watchLevels = false,
+        AutoplayPolicy? autoplay = null)
     {
         _ownsData = dataDirectory is null;
         _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
@@ -67,7 +70,7 @@ internal sealed class GameWorld : IDisposable
             SettingsCache.Of(Engine.Assets).Override(settings);
         }
 
-        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys, RemoteConfigUrl = remoteConfigUrl, WatchLevels = watchLevels });
+        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys, RemoteConfigUrl = remoteConfigUrl, WatchLevels = watchLevels, Autoplay = autoplay });
         Engine.Scenes.sceneLoaded += _ => Loads++;
     }
 

@@ -38,6 +38,9 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
 
     public const int SwipeFrames = 3;
 
+    /// <summary>How far along the track a run may be from the plan before and after (metres), for things happening a little early or late.</summary>
+    public const float MismatchSlack = 1f;
+
     /// <summary>With the careful policy, a squat bar this close ahead gets a swipe even when the plan did not expect its zone.</summary>
     public const float LateSwipeDistance = 3f;
 
@@ -64,7 +67,7 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
     private int _hint;
     private int _turn;
     private int _swipeFrame = -1;
-    private float _lastPlan = float.NegativeInfinity;
+    private float? _mismatchSince;
     private double _startedAt;
     private int _gemsBefore;
     private int? _weightAtFinish;
@@ -128,6 +131,11 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
     internal Course? course => _course;
 
     protected override void Awake() => _finger = new AutoplayFinger(engine.Input);
+
+    /// <summary>A report of the attempt as it stands, counted lost: for an attempt given up before it ended.</summary>
+    public AutoplayReport Unfinished() =>
+        report ?? new AutoplayReport(level.GetComponent<LevelLayout>()?.source ?? string.Empty, level.name, false,
+            started ? engine.Time.unscaledTime - _startedAt : 0, _weightAtFinish, 0, _plans);
 
     public void FixedUpdate() => _finger.Stepped();
 
@@ -247,31 +255,26 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
         _planner!.Plan(in start, _plan);
         _plans++;
         _turn = 0;
-        _lastPlan = engine.Time.unscaledTime;
+        _mismatchSince = null;
     }
 
-    /// <summary>Whether the game went otherwise than the plan expected: other weights on the bar ends, or the runner elsewhere across the track.</summary>
+    /// <summary>
+    /// Whether the game has gone otherwise than the plan expected (other weights on the bar ends,
+    /// or the runner elsewhere across the track) for a while: a plate landing a frame later than
+    /// simulated is no reason to plan again.
+    /// </summary>
     private bool ShouldReplan(float s, float u)
     {
-        if (engine.Time.unscaledTime - _lastPlan < 0.25f || _plan.ExpectedAt(s) is not { } expected)
+        var settings = AutoplaySettings.def;
+        if (_plan.Agrees(s, u, barbell.leftHolder.weight, barbell.rightHolder.weight, MismatchSlack, settings.driftBeforeReplan))
         {
+            _mismatchSince = null;
             return false;
         }
 
-        var left = barbell.leftHolder.weight;
-        var right = barbell.rightHolder.weight;
-        if (!Matches(expected, left, right)
-            && !(_plan.ExpectedAt(s - AutoplayPlan.ExpectationSpacing) is { } before && Matches(before, left, right))
-            && !(_plan.ExpectedAt(s + AutoplayPlan.ExpectationSpacing) is { } after && Matches(after, left, right)))
-        {
-            return true;
-        }
-
-        return MathF.Abs(u - expected.u) > AutoplaySettings.def.driftBeforeReplan;
+        _mismatchSince ??= s;
+        return s - _mismatchSince.Value >= MismatchSlack;
     }
-
-    private static bool Matches(AutoplayPlan.Expectation expected, int left, int right) =>
-        expected.leftWeight == left && expected.rightWeight == right;
 
     private bool SwipeDue(float s)
     {
@@ -336,14 +339,15 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
 
         var width = mainCamera.pixelWidth;
         var x = _finger.seenX + (SlideFor(target - slide.targetOffsetX) * width);
-        if (x < edgeMargin * width || x > (1f - edgeMargin) * width)
+        var edge = Math.Clamp(x, edgeMargin * width, (1f - edgeMargin) * width);
+        if (edge != x && MathF.Abs(_finger.position.X - edge) < 0.5f)
         {
-            // A new hold at the press point, as a thumb takes one: the slide counts only movement.
+            // At the edge with more to go: a new hold at the press point, as a thumb takes one (the slide counts only movement).
             _finger.Press(PressPosition());
             return;
         }
 
-        _finger.MoveTo(new Vector2(x, _finger.position.Y));
+        _finger.MoveTo(new Vector2(edge, _finger.position.Y));
     }
 
     /// <summary>The slide across the view (a fraction of its width) that moves the slide control's target by <paramref name="change"/>.</summary>

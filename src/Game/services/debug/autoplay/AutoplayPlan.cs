@@ -72,6 +72,35 @@ internal sealed class AutoplayPlan
         return i >= 0 && i < _expected.Count ? _expected[i] : null;
     }
 
+    /// <summary>
+    /// Whether the run at <paramref name="s"/> looks as the plan expects within
+    /// <paramref name="slack"/> metres either way (plates come a little earlier or later than
+    /// simulated): the same weights on the bar ends as somewhere in that stretch, and a place across
+    /// the track within <paramref name="drift"/> of the places expected in it. True past what the plan wrote down.
+    /// </summary>
+    public bool Agrees(float s, float u, int leftWeight, int rightWeight, float slack, float drift)
+    {
+        var first = Math.Max(0, (int)MathF.Floor((s - slack - from) / ExpectationSpacing));
+        var last = Math.Min(_expected.Count - 1, (int)MathF.Ceiling((s + slack - from) / ExpectationSpacing));
+        if (first > last)
+        {
+            return true;
+        }
+
+        var weights = false;
+        var low = float.PositiveInfinity;
+        var high = float.NegativeInfinity;
+        for (var i = first; i <= last; i++)
+        {
+            var expected = _expected[i];
+            weights |= expected.leftWeight == leftWeight && expected.rightWeight == rightWeight;
+            low = MathF.Min(low, expected.u);
+            high = MathF.Max(high, expected.u);
+        }
+
+        return weights && u >= low - drift && u <= high + drift;
+    }
+
     public void Clear(float start)
     {
         from = start;

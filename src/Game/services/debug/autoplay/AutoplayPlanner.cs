@@ -21,7 +21,9 @@ internal sealed class AutoplayPlanner
     private const float PerPlate = 1000f;
     private const float PerForbidden = 100000f;
     private const float PerMarginal = 300f;
+    private const float PerShallowMetre = 1000f;
     private const float PerUnevenKilogram = 20f;
+    private const float PerUnevenKilogramForEvenBar = 50f;
     private const float PerMetreOfTurning = 2f;
     private const float PerGem = 20f;
     private const float EmptyAtFinish = 1e7f;
@@ -139,7 +141,12 @@ internal sealed class AutoplayPlanner
         var score = rules.wantsEveryPlate ? run.taken * PerPlate : run.weight * PerKilogram;
         score -= run.forbidden * PerForbidden;
         score -= run.marginal * PerMarginal;
-        if (!rules.wantsEveryPlate)
+        score -= run.shallow * PerShallowMetre;
+        if (rules.wantsEvenBar)
+        {
+            score -= run.maxDifference * PerUnevenKilogramForEvenBar;
+        }
+        else if (!rules.wantsEveryPlate)
         {
             score -= MathF.Max(0f, run.maxDifference - _comfortableDifference) * PerUnevenKilogram;
         }
@@ -254,8 +261,12 @@ internal sealed class AutoplayPlanner
                 switch (item.kind)
                 {
                     case CourseItemKind.Stand:
+                        // A bar end on it, or the stand clear of both: between them, or beyond either.
                         Offer(box.uMid + end.middle);
                         Offer(box.uMid - end.middle);
+                        Offer(box.uMid);
+                        Offer(box.uMin - clear);
+                        Offer(box.uMax + clear);
                         break;
                     case CourseItemKind.Magnet:
                         Offer(box.uMin - clear);

@@ -21,7 +21,7 @@ public enum AutoplayPolicy
     /// <summary>Plays carefully but never swipes down, so it runs into squat bars standing.</summary>
     NeverSquat,
 
-    /// <summary>Plays carefully but as if no lift asked for any weight: it carries what an even bar gives, not what a lift wants.</summary>
+    /// <summary>Plays carefully but as if no lift asked for any weight, keeping the bar as even as it can: it carries what an even bar gives, not what a lift wants.</summary>
     IgnoreLiftRequirement,
 
     /// <summary>Takes no plate before the first lava pool and runs straight into it.</summary>

@@ -31,6 +31,9 @@ internal readonly record struct AutoplayRules
     /// <summary>It wants as many plates as it can take, rather than the heaviest bar at the finish.</summary>
     public bool wantsEveryPlate { get; init; }
 
+    /// <summary>It wants the bar even above all: any difference between the bar ends costs it more than the weight it would add.</summary>
+    public bool wantsEvenBar { get; init; }
+
     public AutoplayRules()
     {
     }
@@ -42,7 +45,7 @@ internal readonly record struct AutoplayRules
         AutoplayPolicy.RightSideOnly => new AutoplayRules { leanKills = false, onlySide = 1, wantsEveryPlate = true },
         AutoplayPolicy.TakeEverything => new AutoplayRules { leanKills = false, wantsEveryPlate = true },
         AutoplayPolicy.NeverSquat => new AutoplayRules { squats = false },
-        AutoplayPolicy.IgnoreLiftRequirement => new AutoplayRules { liftsAsk = false },
+        AutoplayPolicy.IgnoreLiftRequirement => new AutoplayRules { liftsAsk = false, wantsEvenBar = true },
         AutoplayPolicy.EmptyIntoLava => new AutoplayRules { lavaHarms = false, emptyIntoLava = true },
         AutoplayPolicy.IgnoreMagnets => new AutoplayRules { magnetsPull = false },
         _ => throw new ArgumentOutOfRangeException(nameof(policy), policy, "Unknown autoplay policy."),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameCore.GameScene.Barbells;
 using GameCore.GameScene.Character;
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
 using Platform.Core;
@@ -115,13 +116,14 @@ internal sealed class Course
         var path = RunnerPath.Trace(first, startDistance);
         var course = new Course(path, TrackSurfaces.Build(path, scene.FindObjectsOfType<SplineTrack>()));
         course.ReadRunner(character, barbell);
-        course.finishStart = path.length;
+        course.finishStart = scene.FindObjectOfType<Finish>()?.spline is { } finish && path.StartOf(finish) is { } start ? start : path.length;
         course.ReadStands(scene);
         course.ReadLava(scene);
         course.ReadMagnets(scene);
         course.ReadLifts(scene);
         course.ReadSquatBars(scene);
         course.ReadDeadZones(scene);
+        course.ReadGems(scene);
         course.Index(decisionSpacing);
         return course;
     }
@@ -197,14 +199,11 @@ internal sealed class Course
         foreach (var magnet in scene.FindObjectsOfType<Magnet>())
         {
             var box = BoxOf(magnet._sensor);
-            var (s, _) = path.Project(magnet._sensor.transform.position);
-            var sample = Math.Clamp((int)(s / RunnerPath.Spacing), 0, path.count - 1);
-            var right = path.RightAt(sample);
-            var forward = path.ForwardAt(sample);
-            var pull = magnet.transform.forward;
-            var facing = MathF.Atan2(-Vector3.Dot(pull, forward), Vector3.Dot(pull, right)) * (180f / MathF.PI);
+
+            // A magnet reads a bar end's stacking axis as a world direction: the right end's is +x, the left's -x, however the runner turns.
+            var side = magnet.PointsAt(Vector3.UnitX) ? 1 : magnet.PointsAt(-Vector3.UnitX) ? -1 : 0;
             var use = AddUse(() => magnet.plate is not null);
-            Add(new CourseItem { kind = CourseItemKind.Magnet, box = box, use = use, index = -1, facing = facing });
+            Add(new CourseItem { kind = CourseItemKind.Magnet, box = box, use = use, index = -1, side = side });
         }
     }
 
@@ -263,6 +262,18 @@ internal sealed class Course
             var bar = zone.GetComponentInParent<SquatBar>();
             var index = bar is null ? -1 : _squatBarObjects.IndexOf(bar);
             Add(new CourseItem { kind = CourseItemKind.DeadZone, box = BoxOf(zone), use = -1, index = index });
+        }
+    }
+
+    private void ReadGems(Scene scene)
+    {
+        foreach (var gem in scene.FindObjectsOfType<Gem>())
+        {
+            if (gem._pickable && gem.GetComponent<Collider>() is { isTrigger: true } trigger)
+            {
+                var use = AddUse(() => gem.picked);
+                Add(new CourseItem { kind = CourseItemKind.Gem, box = BoxOf(trigger), use = use, index = -1 });
+            }
         }
     }
 

@@ -40,8 +40,8 @@ internal struct CourseItem
     /// <summary>The lift of a <see cref="CourseItemKind.Lift"/>; the squat bar of a zone or of the dead zone round a bar; else -1.</summary>
     public int index;
 
-    /// <summary>A magnet's pull, as the angle of its forward from the track's right, in degrees.</summary>
-    public float facing;
+    /// <summary>The bar end a magnet pulls from: -1 the left, +1 the right, 0 neither.</summary>
+    public int side;
 }
 
 /// <summary>A lift as the planner needs it.</summary>

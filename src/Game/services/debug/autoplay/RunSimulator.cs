@@ -18,9 +18,6 @@ internal sealed class RunSimulator
 
     private const float LowestFall = -30f;
 
-    // A meeting is sure when it holds across the track with the margin: along the track a bar end
-    // always meets a thing first by a hair.
-    private const float SureAlong = 1f;
 
     private readonly Course _course;
     private readonly RunModel _model;
@@ -293,7 +290,7 @@ internal sealed class RunSimulator
 
                     break;
                 case CourseItemKind.Gem:
-                    if (item.box.OverlapsHeight(run.y, bodyTop) && item.box.MeetsCircle(run.s, run.u, radius, 0f))
+                    if ((item.box.OverlapsHeight(run.y, bodyTop) && item.box.MeetsCircle(run.s, run.u, radius, 0f)) || BarEndMeets(in run, in item, cos, sin))
                     {
                         RunState.Set(ref run.used, item.use, true);
                         run.gems++;
@@ -344,11 +341,7 @@ internal sealed class RunSimulator
             if (item.box.MeetsTurnedRectangle(s, u, end.halfWidth, end.halfDepth, cos, sin, 0f))
             {
                 RunState.Set(ref run.used, item.use, true);
-                if (!item.box.MeetsTurnedRectangle(s, u, end.halfWidth, end.halfDepth, cos, sin, -_margin, SureAlong))
-                {
-                    run.marginal++;
-                }
-
+                run.shallow += MathF.Max(0f, (2f * _margin) - TakeDepth(in run, in item, side, cos, sin));
                 Take(ref run, side, item.weight);
                 return;
             }
@@ -360,6 +353,24 @@ internal sealed class RunSimulator
             }
         }
     }
+
+    /// <summary>
+    /// How deep across the track a bar end goes into a thing it has just met, at the deeper of now
+    /// and the end of its pass (the runner moves toward its target meanwhile): how sure the meeting is.
+    /// </summary>
+    private float TakeDepth(in RunState run, in CourseItem item, int side, float cos, float sin)
+    {
+        var end = _course.barEnd;
+        var extent = (end.halfWidth * MathF.Abs(cos)) + (end.halfDepth * MathF.Abs(sin));
+        var pass = (item.box.sMax - item.box.sMin + (2f * end.halfDepth)) / MathF.Max(run.speed, 0.1f);
+        var later = run.target + ((run.u - run.target) * MathF.Exp(-_model.steerGain * pass));
+        var across = side * end.middle * cos;
+        return MathF.Max(Overlap(item.box, run.u + across, extent), Overlap(item.box, later + across, extent));
+    }
+
+    /// <summary>How much of a stretch across the track, <paramref name="extent"/> either side of <paramref name="centre"/>, lies over the box.</summary>
+    private static float Overlap(in TrackBox box, float centre, float extent) =>
+        MathF.Max(0f, MathF.Min(centre + extent, box.uMax) - MathF.Max(centre - extent, box.uMin));
 
     private void Take(ref RunState run, int side, int plate)
     {
@@ -380,12 +391,9 @@ internal sealed class RunSimulator
     private void MeetMagnet(ref RunState run, in CourseItem item, float cos, float sin)
     {
         var end = _course.barEnd;
-        var yaw = MathF.Atan2(sin, cos) * (180f / MathF.PI);
         foreach (var side in Sides)
         {
-            // The side's stacking axis, as an angle from the track's right.
-            var axis = side > 0 ? yaw : 180f + yaw;
-            if (MathF.Cos((axis - item.facing) * (MathF.PI / 180f)) < Magnet.MinAlignment || run.Count(side) == 0)
+            if (side != item.side || run.Count(side) == 0)
             {
                 continue;
             }
@@ -404,11 +412,7 @@ internal sealed class RunSimulator
                 }
 
                 RunState.Set(ref run.used, item.use, true);
-                if (!item.box.MeetsTurnedRectangle(s, u, end.halfWidth, end.halfDepth, cos, sin, -_margin, SureAlong))
-                {
-                    run.marginal++;
-                }
-
+                run.shallow += MathF.Max(0f, (2f * _margin) - TakeDepth(in run, in item, side, cos, sin));
                 run.Pop(side);
                 WeightChanged(ref run);
                 return;
@@ -513,6 +517,27 @@ internal sealed class RunSimulator
         run.squatSince = run.time + RunModel.SwipeLag;
         run.squatFrom = 0f;
         run.squatTo = 1f;
+    }
+
+    /// <summary>Whether either bar end meets the item.</summary>
+    private bool BarEndMeets(in RunState run, in CourseItem item, float cos, float sin)
+    {
+        var end = _course.barEnd;
+        if (!item.box.OverlapsHeight(run.y + end.bottom, run.y + end.top))
+        {
+            return false;
+        }
+
+        foreach (var side in Sides)
+        {
+            var (s, u) = BarEndCentre(in run, side, cos, sin);
+            if (item.box.MeetsTurnedRectangle(s, u, end.halfWidth, end.halfDepth, cos, sin, 0f))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private (float S, float U) BarEndCentre(in RunState run, int side, float cos, float sin)

@@ -67,6 +67,9 @@ internal struct RunState
     public int taken;
     public int forbidden;
     public int marginal;
+
+    /// <summary>How far short of sure (twice the margin deep) the bar ends' meetings were, summed, in metres.</summary>
+    public float shallow;
     public int gems;
     public int maxDifference;
     public float effort;
