@@ -5,6 +5,7 @@ using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
 using Platform.Logging;
+using Platform.Resources;
 using Platform.Splines;
 using Platform.UI;
 using ZelmoCore.Game.Scripts.LevelSystem;
@@ -33,11 +34,13 @@ public class LevelContentTests
         Assert.Single(game.Level.GetComponentsInChildren<Node>());
     }
 
+    /// <summary>The number (from 1) of every shipped level.</summary>
+    public static TheoryData<int> ShippedLevels =>
+        [.. Enumerable.Range(1, Directory.GetFiles(Path.Combine(AssetStore.DefaultRoot, LevelTemplates.Folder), "*" + AssetStore.JsonExtension).Length)];
+
     /// <summary>Every stand of a shipped level lies where one bar end or the other can reach it, and both sides have some.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(ShippedLevels))]
     public void The_shipped_levels_have_stands_on_both_sides_each_within_a_bar_ends_reach(int level)
     {
         using var game = new GameWorld();
