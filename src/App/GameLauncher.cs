@@ -100,7 +100,6 @@ public static class GameLauncher
                 WatchLevels = options.Watch,
                 Autoplay = options.Autoplay,
                 AutoplayTapsEndCards = !options.Headless,
-                WatchLevels = options.Watch,
             });
             if (options.Level is { } level)
             {
