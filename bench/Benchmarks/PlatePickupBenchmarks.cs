@@ -13,6 +13,7 @@ namespace Benchmarks;
 /// landing (the flight sequence, the weight count, the landing effect from its warm pool, the
 /// bar's dip, the haptic and the signal), then taken off again so the next pick-up starts alike;
 /// beside the same 31 frames with nothing picked up. The difference is what a pick-up allocates.
+/// The same once more with no landing effect tells the effect's part from the rest.
 /// </summary>
 [MemoryDiagnoser]
 public class PlatePickupBenchmarks
@@ -52,6 +53,15 @@ public class PlatePickupBenchmarks
 
     [Benchmark(Baseline = true)]
     public void FramesAlone() => _host.RunFrames(Frames);
+
+    [Benchmark]
+    public void PickUpLandAndGiveBackWithoutEffect()
+    {
+        var effects = _holder.vfxStack;
+        _holder.vfxStack = null;
+        PickUpLandAndGiveBack();
+        _holder.vfxStack = effects;
+    }
 
     [Benchmark]
     public void PickUpLandAndGiveBack()

@@ -1,4 +1,6 @@
 using GameCore.Authoring;
+using GameCore.GameScene.Autoplay;
+using Platform.Container;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Desktop.Particles;
@@ -6,8 +8,10 @@ using Platform.Desktop.Ui;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Preferences;
+using Platform.Resources;
 using Platform.Timing;
 using ZelmoCore.Game.Saveables.Prefs;
+using ZelmoCore.Game.Scripts.LevelSystem.Checks;
 using ZelmoCore.Game.Settings;
 
 namespace IronLane.App;
@@ -15,7 +19,35 @@ namespace IronLane.App;
 /// <summary>Builds the engine for the chosen host, registers the game and runs it.</summary>
 public static class GameLauncher
 {
+    /// <summary>The seed of a headless autoplay given none, so that its table is the same on every run.</summary>
+    public const int AutoplaySeed = 1;
+
     public static int Run(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.CheckLevels)
+        {
+            return LevelCheckCommand.Run(AssetStore.DefaultRoot, options.Level, Console.Out, Console.Error);
+        }
+
+        // Headless, the bot plays the levels in a folder of its own unless told otherwise: it must not play the player's progress away.
+        if (options.Headless && options.Autoplay is not null && options.DataDir is null)
+        {
+            var scratch = Directory.CreateTempSubdirectory("ironlane-autoplay-").FullName;
+            try
+            {
+                return Run(options, scratch);
+            }
+            finally
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
+
+        return Run(options, options.DataDir ?? DataFolder.Default);
+    }
+
+    private static int Run(LaunchOptions options, string dataDirectory)
     {
         InputScriptPlayer? script = null;
         if (options.InputFile is { } inputFile)
@@ -42,7 +74,6 @@ public static class GameLauncher
             Console.Error.WriteLine("--screenshot needs the window; it is ignored with --headless.");
         }
 
-        var dataDirectory = options.DataDir ?? DataFolder.Default;
         if (options.ResetProgress && !TryResetProgress(dataDirectory))
         {
             return 3;
@@ -53,15 +84,23 @@ public static class GameLauncher
         {
             Clock = clock ?? (IClock)new RealClock(),
             DataDirectory = dataDirectory,
-            Seed = options.Seed,
+            Seed = options.Seed ?? (options.Headless && options.Autoplay is not null ? AutoplaySeed : null),
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-            LogSinks = [new ConsoleLogSink()],
+            LogSinks = [options.Headless && options.Autoplay is not null ? new WarningsLogSink() : new ConsoleLogSink()],
         });
         engine.InputScript = script;
+        ProjectContext project;
         try
         {
-            var project = GameBoot.Register(engine, new GameBootOptions { LevelOutcomeKeys = options.DebugKeys, RemoteConfigUrl = options.RemoteConfigUrl });
+            project = GameBoot.Register(engine, new GameBootOptions
+            {
+                LevelOutcomeKeys = options.DebugKeys,
+                RemoteConfigUrl = options.RemoteConfigUrl,
+                WatchLevels = options.Watch,
+                Autoplay = options.Autoplay,
+                AutoplayTapsEndCards = !options.Headless,
+            });
             if (options.Level is { } level)
             {
                 project.container.Resolve<LevelNumSV>().value = level - 1;
@@ -80,8 +119,34 @@ public static class GameLauncher
             return 2;
         }
 
+        if (options.Headless && options.Autoplay is not null && options.Scene is null)
+        {
+            return RunCampaign(engine, project, clock!, options.Level);
+        }
+
         engine.Scenes.LoadNow(sceneName);
         return options.Headless ? RunHeadless(engine, clock!, options.Frames ?? 600) : RunWindow(engine, options, clock);
+    }
+
+    /// <summary>The bot plays every level once (or level <paramref name="level"/>), then the table of how each went.</summary>
+    /// <returns>0 when every level was won, 1 otherwise.</returns>
+    private static int RunCampaign(Engine engine, ProjectContext project, SimulatedClock clock, int? level)
+    {
+        var campaign = new AutoplayCampaign(engine, project, () =>
+        {
+            clock.AdvanceFrame();
+            engine.RunFrame();
+        });
+        var count = campaign.levelFiles.Count;
+        if (level > count)
+        {
+            Console.Error.WriteLine($"There is no level {level}: {count} can be played.");
+            return 2;
+        }
+
+        IReadOnlyList<AutoplayReport> reports = level is { } only ? [campaign.Play(only - 1)] : campaign.PlayAll();
+        Console.WriteLine(AutoplayTable.Format(reports));
+        return reports.Count > 0 && reports.All(r => r.won) ? 0 : 1;
     }
 
     /// <summary>Forgets the saved progress: the preference file and the key of its enciphered values.</summary>

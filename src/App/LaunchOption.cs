@@ -42,6 +42,39 @@ internal abstract class LaunchOption
         return new Typed<T>(option, set);
     }
 
+    /// <summary>
+    /// An option whose value, one of an enumeration's names, may be left out for <paramref name="fallback"/>:
+    /// names are read ignoring case and dashes ("never-squat" for NeverSquat).
+    /// </summary>
+    public static LaunchOption Choice<T>(string name, string help, T fallback, Action<LaunchOptions, T> set)
+        where T : struct, Enum
+    {
+        var names = string.Join(", ", Enum.GetNames<T>().Select(Dashed));
+        var option = new Option<T>(name)
+        {
+            Description = $"{help} ({names}; {Dashed(fallback.ToString())} when left out)",
+            HelpName = "NAME",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = result =>
+            {
+                if (result.Tokens.Count == 0)
+                {
+                    return fallback;
+                }
+
+                var text = result.Tokens[0].Value;
+                if (Enum.TryParse<T>(text.Replace("-", string.Empty, StringComparison.Ordinal), ignoreCase: true, out var value) && Enum.IsDefined(value))
+                {
+                    return value;
+                }
+
+                result.AddError($"Option {name} needs one of {names}, not '{text}'.");
+                return fallback;
+            },
+        };
+        return new Typed<T>(option, set);
+    }
+
     /// <summary>A whole number of at least <paramref name="min"/>.</summary>
     public static LaunchOption Number(string name, string help, int min, Action<LaunchOptions, int> set) =>
         Value<int>(name, "N", help, (text, result) =>
@@ -76,6 +109,10 @@ internal abstract class LaunchOption
 
             return text;
         }, set);
+
+    /// <summary>A name as the command line writes it: "NeverSquat" as "never-squat".</summary>
+    private static string Dashed(string pascal) =>
+        string.Concat(pascal.Select((c, i) => char.IsUpper(c) && i > 0 ? "-" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
 
     private static string? NotBlank(string name, string valueName, string text, ArgumentResult result)
     {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using GameCore.GameScene.Autoplay;
 using Platform.RemoteConfig;
 
 namespace IronLane.App;
@@ -41,6 +42,15 @@ public sealed class LaunchOptions
 
     public string? RemoteConfigUrl { get; private set; }
 
+    /// <summary>Check the level files instead of playing, and exit.</summary>
+    public bool CheckLevels { get; private set; }
+
+    /// <summary>Read a level file again when it changes on disk, for the next attempt.</summary>
+    public bool Watch { get; private set; }
+
+    /// <summary>When given, the autoplay bot plays with this policy: the attract mode in the window, each level once headless.</summary>
+    public AutoplayPolicy? Autoplay { get; private set; }
+
     /// <summary>Whether the size was given, so that it wins over the window's remembered one.</summary>
     public bool SizeGiven { get; private set; }
 
@@ -58,7 +68,10 @@ public sealed class LaunchOptions
         LaunchOption.Text("--input", "FILE", "replay a JSON input script", (o, f) => o.InputFile = f),
         LaunchOption.Value<(int Width, int Height)>("--size", "WxH", "window or virtual screen size in pixels (default 540x960)", ReadSize, (o, s) => (o.Width, o.Height, o.SizeGiven) = (s.Width, s.Height, true)),
         LaunchOption.Text("--scene", "NAME", "start in another registered scene", (o, s) => o.Scene = s),
+        LaunchOption.Choice("--autoplay", "the bot plays: level after level in the window, each level once headless (a table, exit 1 unless all are won)", AutoplayPolicy.Careful, (o, p) => o.Autoplay = p),
         LaunchOption.Value<string>("--remote-config", "URL", "fetch the remote configuration from this http(s) URL", ReadHttpUrl, (o, u) => o.RemoteConfigUrl = u),
+        LaunchOption.Flag("--check-levels", "check every level file (or the one of --level) headless, print a table of them and their problems; exit 1 on any problem", o => o.CheckLevels = true),
+        LaunchOption.Flag("--watch", "read a level file again when it changes on disk: the next attempt plays it; a broken one keeps the level and shows its problem", o => o.Watch = true),
     ];
 
     /// <summary>The game's command: its options, help and version; <paramref name="run"/> starts the game with the options given.</summary>

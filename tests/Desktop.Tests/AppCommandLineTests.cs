@@ -16,6 +16,16 @@ public sealed class AppCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_plays_a_chosen_level_headless_and_prints_its_line_of_the_table()
+    {
+        var (exitCode, output) = AppProcess.Run("--headless", "--autoplay", "--level", "1", "--data-dir", _folder);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
+        Assert.Matches(@"content/Levels/001\.json +Level 001 +won +\d+\.\d s +\d+ kg +\d+", output);
+        Assert.Contains("1 of 1 won", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_chosen_level_is_saved_before_the_scene_loads_and_forgetting_the_progress_starts_over()
     {
         var (exitCode, output) = AppProcess.Run("--headless", "--frames", "5", "--level", "3", "--data-dir", _folder);
@@ -31,6 +41,19 @@ public sealed class AppCommandLineTests : IDisposable
         Assert.Contains("Created a new preference key", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Checking_the_levels_prints_the_table_and_says_by_the_exit_code_whether_they_are_fine()
+    {
+        var (exitCode, output) = AppProcess.Run("--check-levels");
+        var (missingExit, missing) = AppProcess.Run("--check-levels", "--level", "999");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
+        Assert.Matches(@"(?m)^File\s+Name\s+Length\s+Items\s+Problems$", output);
+        Assert.Matches(@"(?m)^content/Levels/001\.json\s+.+\s+\d+ m\s+.*stands.*\s+none$", output);
+        Assert.Equal(2, missingExit);
+        Assert.Contains("There is no level 999 to check", missing, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--bogus", "Unknown option '--bogus'.")]
     [InlineData("--frames", "Option --frames needs a value.")]
@@ -42,6 +65,8 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--seed 1.5", "Option --seed needs a whole number of at least -2147483648, not '1.5'.")]
     [InlineData("--size 64x9000", "Option --size needs WIDTHxHEIGHT between 64 and 8192, not '64x9000'.")]
     [InlineData("--remote-config ftp://127.0.0.1/config", "Option --remote-config needs an http or https URL, not 'ftp://127.0.0.1/config'.")]
+    [InlineData("--headless --autoplay reckless", "Option --autoplay needs one of careful, left-side-only,")]
+    [InlineData("--headless --autoplay --level 99", "There is no level 99:")]
     public void A_bad_command_line_is_refused_with_a_message_and_a_non_zero_exit(string args, string message)
     {
         var (exitCode, output) = AppProcess.Run([.. args.Split(' '), "--data-dir", _folder]);

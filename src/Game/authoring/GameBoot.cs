@@ -1,5 +1,6 @@
 using GameCore.Authoring.UI;
 using GameCore.GameScene.Audio;
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using Platform.Container;
 using Platform.Core;
@@ -38,7 +39,7 @@ public static class GameBoot
         var project = ProjectContext.Create(
             engine,
             new ZelmoCoreProjectInstaller { remoteConfigUrl = options.RemoteConfigUrl },
-            new LevelCollectorInstaller(),
+            new LevelCollectorInstaller { watchLevelFiles = options.WatchLevels },
             new AdMobMediatorProjectInstaller(),
             new HapticServiceProjectInstaller(),
             new PlayerSettingsProjectInstaller(),
@@ -63,5 +64,7 @@ public static class GameBoot
         LiftTemplate.Register(assets);
         MagnetTemplate.Register(assets);
         DeadZoneTemplate.Register(assets);
+        FinishTemplate.Register(assets);
+        GemTemplate.Register(assets);
     }
 }

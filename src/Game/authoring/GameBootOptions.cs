@@ -1,3 +1,4 @@
+using GameCore.GameScene.Autoplay;
 using Platform.Container;
 
 namespace GameCore.Authoring;
@@ -10,6 +11,15 @@ public sealed class GameBootOptions
 
     /// <summary>The remote configuration's URL from the command line; it wins over the environment's and the settings'.</summary>
     public string? RemoteConfigUrl { get; init; }
+
+    /// <summary>Whether level files changed on disk are read again for the next attempt, their problems shown on a banner (<see cref="ZelmoCore.Game.Scripts.LevelSystem.LevelFileWatcher"/>).</summary>
+    public bool WatchLevels { get; init; }
+
+    /// <summary>When set, the autoplay bot plays every load of the game scene with this policy.</summary>
+    public AutoplayPolicy? Autoplay { get; init; }
+
+    /// <summary>Whether the autoplay bot taps the end cards to go on, level after level (the attract mode).</summary>
+    public bool AutoplayTapsEndCards { get; init; }
 
     /// <summary>Installers the game scene runs after its own, made anew for every load.</summary>
     public Func<IEnumerable<Installer>>? MoreSceneInstallers { get; init; }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using GameCore.Authoring.UI;
+using GameCore.GameScene.Autoplay;
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.Colors;
 using GameCore.GameScene.UI;
 using GameCore.GameScene.Installers;
@@ -47,7 +49,7 @@ public static class GameScene
         BuildScenery(scene, world.transform);
         var character = PlayerCharacterRig.Build(scene);
         var (camera, vcam) = MainCameraRig.Build(scene, character._playerCharacter.transform);
-        var ui = GameSceneUi.Build(scene, feverMeter: options.LevelOutcomeKeys);
+        var ui = GameSceneUi.Build(scene, feverMeter: options.LevelOutcomeKeys, levelFileBanner: options.WatchLevels);
         scene.CreateObject(nameof(RunnerProgressSlider)).AddComponent<RunnerProgressSlider>()._slider = ui.LevelProgress._slider;
         if (options.LevelOutcomeKeys)
         {
@@ -55,9 +57,16 @@ public static class GameScene
             scene.CreateObject(nameof(FeverKeys)).AddComponent<FeverKeys>();
         }
 
+        if (options.Autoplay is { } policy)
+        {
+            var bot = scene.CreateObject(nameof(AutoplayBot)).AddComponent<AutoplayBot>();
+            bot.policy = policy;
+            bot.tapsEndCards = options.AutoplayTapsEndCards;
+        }
+
         var audioSource = scene.CreateObject("Audio").AddComponent<AudioSource>();
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam, _audioSource = audioSource };
-        Installer[] installers = [Installer.From(ui.Bind), installer, character, new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
+        Installer[] installers = [Installer.From(ui.Bind), installer, character, new FinishInstaller(), new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
         var container = SceneContext.Install(scene, project, installers).container;
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;

@@ -1,3 +1,4 @@
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using Platform.Core;
 using Platform.Logging;
@@ -31,9 +32,10 @@ public static class LevelTrackBuilder
         var root = levelRoot.scene.CreateObject(RootName, levelRoot.transform);
         var splines = new List<SplineComputer>();
         var byName = new Dictionary<string, SplineComputer>(StringComparer.Ordinal);
+        var finishSpline = FinishSplineOf(file);
         foreach (var entry in file.splines)
         {
-            var spline = BuildSpline(root, entry);
+            var spline = BuildSpline(root, entry, entry.name == finishSpline);
             splines.Add(spline);
             byName.Add(entry.name, spline);
         }
@@ -47,7 +49,15 @@ public static class LevelTrackBuilder
         return splines;
     }
 
-    private static SplineComputer BuildSpline(SceneObject root, LevelSplineEntry entry)
+    /// <summary>The name of the spline the level's finish stands at the end of, or none.</summary>
+    private static string? FinishSplineOf(LevelFile file)
+    {
+        var finish = file.items.Find(i => i.template == FinishTemplate.Path);
+        return finish is null ? null : FinishTemplate.SplineNameOf(finish);
+    }
+
+    /// <param name="endsOnPiston">Whether the finish stands at the spline's end: its track stops at the piston's plate, which carries the runner from there.</param>
+    private static SplineComputer BuildSpline(SceneObject root, LevelSplineEntry entry, bool endsOnPiston)
     {
         // Set up before it wakes: the track reads its width and gaps then.
         var obj = root.scene.CreateObject(entry.name, root.transform);
@@ -59,6 +69,10 @@ public static class LevelTrackBuilder
             var track = obj.AddComponent<SplineTrack>();
             track.width = entry.width;
             track.gaps = [.. entry.gaps.Select(g => new PercentRange(g.X, g.Y))];
+            if (endsOnPiston)
+            {
+                track.stopShort = FinishTemplate.PlateRadius;
+            }
         }
 
         obj.SetActive(true);

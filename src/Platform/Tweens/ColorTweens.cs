@@ -16,13 +16,13 @@ public static class ColorTweens
 {
     /// <summary>Tweens the colour, alpha included, to <paramref name="end"/>.</summary>
     public static ValueTween<Color> TweenColor(this IHasColor target, Color end, float duration) =>
-        TweenManager.Create(target, ColorMath.Instance, end, duration, static o => ((IHasColor)o).color, static (o, v) => ((IHasColor)o).color = v);
+        TweenManager.Create(target, ColorMath.Instance, end, duration, static t => t.color, static (t, v) => t.color = v);
 
     /// <summary>Fades the colour's alpha to <paramref name="end"/>.</summary>
     public static ValueTween<float> TweenAlpha(this IHasColor target, float end, float duration) =>
-        TweenManager.Create(target, FloatMath.Instance, end, duration, static o => ((IHasColor)o).color.a, static (o, v) => ((IHasColor)o).color = ((IHasColor)o).color.WithAlpha(v));
+        TweenManager.Create(target, FloatMath.Instance, end, duration, static t => t.color.a, static (t, v) => t.color = t.color.WithAlpha(v));
 
     /// <summary>Fades the opacity to <paramref name="end"/>.</summary>
     public static ValueTween<float> TweenAlpha(this IHasAlpha target, float end, float duration) =>
-        TweenManager.Create(target, FloatMath.Instance, end, duration, static o => ((IHasAlpha)o).alpha, static (o, v) => ((IHasAlpha)o).alpha = v);
+        TweenManager.Create(target, FloatMath.Instance, end, duration, static t => t.alpha, static (t, v) => t.alpha = v);
 }

@@ -21,6 +21,11 @@ namespace Platform.Tweens;
 /// Steps can be added until the sequence ends, but not from its own callbacks while it plays them.
 /// A step placed behind the play head plays from the next loop on.
 /// </para>
+/// <para>
+/// A recyclable sequence (<see cref="TweenSettings.SetRecyclable"/>) goes back to the pool with
+/// all its steps when it ends, whether or not they were marked themselves; a sequence made for one
+/// use leaves its steps alone.
+/// </para>
 /// </remarks>
 public sealed class Sequence : Tweener
 {
@@ -37,9 +42,11 @@ public sealed class Sequence : Tweener
     private int _moving;
 
     internal Sequence(TweenManager manager)
-        : base(manager, null)
+        : base(manager)
     {
     }
+
+    internal override int poolKind => TweenPool.Kind<Sequence>.Index;
 
     private protected override double loopLength => _length;
 
@@ -50,11 +57,7 @@ public sealed class Sequence : Tweener
     public Sequence Join(Tweener tween) => Place(_lastStart, tween);
 
     /// <summary>Adds <paramref name="tween"/> to start <paramref name="at"/> seconds into the sequence.</summary>
-    public Sequence Insert(float at, Tweener tween)
-    {
-        TweenSettings.RequireTime(at, nameof(at));
-        return Place(at, tween);
-    }
+    public Sequence Insert(float at, Tweener tween) => Place(RequireAt(at), tween);
 
     /// <summary>Adds a wait of <paramref name="seconds"/> at the current end.</summary>
     public Sequence AppendInterval(float seconds)
@@ -67,13 +70,53 @@ public sealed class Sequence : Tweener
     }
 
     /// <summary>Adds a callback at the current end.</summary>
-    public Sequence AppendCallback(Action callback) => PlaceCallback(_length, callback);
+    public Sequence AppendCallback(Action callback) => PlaceCallback(_length, TweenCallback.Of(callback));
+
+    /// <summary>Adds a callback at the current end that is handed <paramref name="state"/>: with a static lambda, nothing is allocated.</summary>
+    /// <example><c>sequence.AppendCallback(this, static view => view.Landed())</c></example>
+    public Sequence AppendCallback<TState>(TState state, Action<TState> callback)
+        where TState : class => PlaceCallback(_length, TweenCallback.Of(state, callback));
+
+    /// <summary>Adds a callback at the current end that is handed <paramref name="state"/> and <paramref name="argument"/>.</summary>
+    /// <example><c>sequence.AppendCallback(this, plate, static (holder, plate) => holder.Landed(plate))</c></example>
+    public Sequence AppendCallback<TState, TArgument>(TState state, TArgument argument, Action<TState, TArgument> callback)
+        where TState : class
+        where TArgument : class => PlaceCallback(_length, TweenCallback.Of(state, argument, callback));
 
     /// <summary>Adds a callback <paramref name="at"/> seconds into the sequence.</summary>
-    public Sequence InsertCallback(float at, Action callback)
+    public Sequence InsertCallback(float at, Action callback) => PlaceCallback(RequireAt(at), TweenCallback.Of(callback));
+
+    /// <summary>Adds a callback <paramref name="at"/> seconds into the sequence that is handed <paramref name="state"/>.</summary>
+    public Sequence InsertCallback<TState>(float at, TState state, Action<TState> callback)
+        where TState : class => PlaceCallback(RequireAt(at), TweenCallback.Of(state, callback));
+
+    /// <summary>Adds a callback <paramref name="at"/> seconds into the sequence that is handed <paramref name="state"/> and <paramref name="argument"/>.</summary>
+    public Sequence InsertCallback<TState, TArgument>(float at, TState state, TArgument argument, Action<TState, TArgument> callback)
+        where TState : class
+        where TArgument : class => PlaceCallback(RequireAt(at), TweenCallback.Of(state, argument, callback));
+
+    /// <summary>Recycles the steps with the sequence: they belong to it.</summary>
+    internal void RecycleSteps(TweenPool pool)
     {
-        TweenSettings.RequireTime(at, nameof(at));
-        return PlaceCallback(at, callback);
+        foreach (var step in _steps)
+        {
+            if (step.Tween is { } tween)
+            {
+                pool.Return(tween);
+            }
+        }
+    }
+
+    private protected override void Clear()
+    {
+        _steps.Clear();
+        _length = 0.0;
+        _lastStart = 0.0;
+        _headPlaced = false;
+        _headLoop = 0;
+        _head = 0.0;
+        _headAtLoopStart = false;
+        _moving = 0;
     }
 
     private protected override void Begin()
@@ -179,7 +222,7 @@ public sealed class Sequence : Tweener
             }
             else if (!silent && (due > from || (includeFrom && step.Start + Tweener.TimeTolerance >= from)))
             {
-                step.Callback!();
+                step.Callback.Invoke();
             }
 
             if (halted)
@@ -208,7 +251,7 @@ public sealed class Sequence : Tweener
             }
             else if (!silent && step.Start + Tweener.TimeTolerance >= to && step.Start + Tweener.TimeTolerance < from)
             {
-                step.Callback!();
+                step.Callback.Invoke();
             }
 
             if (halted)
@@ -255,6 +298,7 @@ public sealed class Sequence : Tweener
     {
         ArgumentNullException.ThrowIfNull(tween);
         RequireEditable();
+        tween.RequireOwned();
         if (tween.manager != manager)
         {
             throw new ArgumentException("The tween belongs to another engine.", nameof(tween));
@@ -284,16 +328,21 @@ public sealed class Sequence : Tweener
         }
 
         tween.parent = this;
-        AddStep(new Step(at, at + tween.span, tween, null));
+        AddStep(new Step(at, at + tween.span, tween, default));
         return this;
     }
 
-    private Sequence PlaceCallback(double at, Action callback)
+    private Sequence PlaceCallback(double at, TweenCallback callback)
     {
-        ArgumentNullException.ThrowIfNull(callback);
         RequireEditable();
         AddStep(new Step(at, at, null, callback));
         return this;
+    }
+
+    private static float RequireAt(float at)
+    {
+        TweenSettings.RequireTime(at, nameof(at));
+        return at;
     }
 
     private void AddStep(Step step)
@@ -312,6 +361,7 @@ public sealed class Sequence : Tweener
 
     private void RequireEditable()
     {
+        RequireOwned();
         if (!isActive)
         {
             throw new InvalidOperationException("The sequence has already ended.");
@@ -323,5 +373,5 @@ public sealed class Sequence : Tweener
         }
     }
 
-    private readonly record struct Step(double Start, double End, Tweener? Tween, Action? Callback);
+    private readonly record struct Step(double Start, double End, Tweener? Tween, TweenCallback Callback);
 }

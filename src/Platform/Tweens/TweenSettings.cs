@@ -28,7 +28,7 @@ public static class TweenSettings
             throw new ArgumentOutOfRangeException(nameof(count), count, "Loops are a positive count, or -1 for endless.");
         }
 
-        if (!Enum.IsDefined(type))
+        if (type is not (LoopType.Restart or LoopType.Yoyo))
         {
             throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown loop type.");
         }
@@ -44,6 +44,7 @@ public static class TweenSettings
         where T : Tweener
     {
         ArgumentNullException.ThrowIfNull(id);
+        tween.RequireOwned();
         tween.id = id;
         return tween;
     }
@@ -53,6 +54,7 @@ public static class TweenSettings
         where T : Tweener
     {
         ArgumentNullException.ThrowIfNull(owner);
+        tween.RequireOwned();
         tween.Link(owner);
         return tween;
     }
@@ -62,6 +64,7 @@ public static class TweenSettings
         where T : Tweener
     {
         ArgumentNullException.ThrowIfNull(owner);
+        tween.RequireOwned();
         tween.Link(owner);
         return tween;
     }
@@ -70,36 +73,71 @@ public static class TweenSettings
     public static T SetUnscaledTime<T>(this T tween, bool unscaled = true)
         where T : Tweener
     {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.RequireOwned();
         tween.unscaledTime = unscaled;
+        return tween;
+    }
+
+    /// <summary>
+    /// Lets the tween go back to the pool when it ends, to be the next tween of its kind: its maker
+    /// keeps no reference to it (nor, for a sequence, to its steps, which go with it) and reaches it
+    /// only by its id or target. See "Recycling" on <see cref="Tweener"/>.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true)
+        where T : Tweener
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.RequireOwned();
+        tween.isRecyclable = recyclable;
         return tween;
     }
 
     /// <summary>Adds a handler run once, when the delay has passed and the start values were read.</summary>
     public static T OnStart<T>(this T tween, Action callback)
+        where T : Tweener => AddHandler(tween, TweenHandler.OnStart, TweenCallback.Of(callback));
+
+    /// <summary>Adds a start handler that is handed <paramref name="state"/>: with a static lambda, nothing is allocated.</summary>
+    public static T OnStart<T, TState>(this T tween, TState state, Action<TState> callback)
         where T : Tweener
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        tween.AddOnStart(callback);
-        return tween;
-    }
+        where TState : class => AddHandler(tween, TweenHandler.OnStart, TweenCallback.Of(state, callback));
+
+    /// <summary>Adds a start handler that is handed <paramref name="state"/> and <paramref name="argument"/>.</summary>
+    public static T OnStart<T, TState, TArgument>(this T tween, TState state, TArgument argument, Action<TState, TArgument> callback)
+        where T : Tweener
+        where TState : class
+        where TArgument : class => AddHandler(tween, TweenHandler.OnStart, TweenCallback.Of(state, argument, callback));
 
     /// <summary>Adds a handler run after every pass that moved the tween.</summary>
     public static T OnUpdate<T>(this T tween, Action callback)
+        where T : Tweener => AddHandler(tween, TweenHandler.OnUpdate, TweenCallback.Of(callback));
+
+    /// <summary>Adds an update handler that is handed <paramref name="state"/>: with a static lambda, nothing is allocated.</summary>
+    public static T OnUpdate<T, TState>(this T tween, TState state, Action<TState> callback)
         where T : Tweener
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        tween.AddOnUpdate(callback);
-        return tween;
-    }
+        where TState : class => AddHandler(tween, TweenHandler.OnUpdate, TweenCallback.Of(state, callback));
+
+    /// <summary>Adds an update handler that is handed <paramref name="state"/> and <paramref name="argument"/>.</summary>
+    public static T OnUpdate<T, TState, TArgument>(this T tween, TState state, TArgument argument, Action<TState, TArgument> callback)
+        where T : Tweener
+        where TState : class
+        where TArgument : class => AddHandler(tween, TweenHandler.OnUpdate, TweenCallback.Of(state, argument, callback));
 
     /// <summary>Adds a handler run when the tween arrives at its end (also when completed by a kill); handlers run in the order added.</summary>
     public static T OnComplete<T>(this T tween, Action callback)
+        where T : Tweener => AddHandler(tween, TweenHandler.OnComplete, TweenCallback.Of(callback));
+
+    /// <summary>Adds a complete handler that is handed <paramref name="state"/>: with a static lambda, nothing is allocated.</summary>
+    /// <example><c>plate.TweenScale(0f, 0.4f).OnComplete(plate.sceneObject, static gone => SceneObject.Destroy(gone))</c></example>
+    public static T OnComplete<T, TState>(this T tween, TState state, Action<TState> callback)
         where T : Tweener
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        tween.AddOnComplete(callback);
-        return tween;
-    }
+        where TState : class => AddHandler(tween, TweenHandler.OnComplete, TweenCallback.Of(state, callback));
+
+    /// <summary>Adds a complete handler that is handed <paramref name="state"/> and <paramref name="argument"/>.</summary>
+    public static T OnComplete<T, TState, TArgument>(this T tween, TState state, TArgument argument, Action<TState, TArgument> callback)
+        where T : Tweener
+        where TState : class
+        where TArgument : class => AddHandler(tween, TweenHandler.OnComplete, TweenCallback.Of(state, argument, callback));
 
     internal static void RequireTime(float seconds, string name)
     {
@@ -109,8 +147,18 @@ public static class TweenSettings
         }
     }
 
+    private static T AddHandler<T>(T tween, TweenHandler kind, TweenCallback callback)
+        where T : Tweener
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.RequireOwned();
+        tween.AddHandler(kind, callback);
+        return tween;
+    }
+
     private static void RequireFreeTiming(Tweener tween)
     {
+        tween.RequireOwned();
         if (tween.parent is not null)
         {
             throw new InvalidOperationException("The tween is part of a sequence: set its delay and loops before adding it.");

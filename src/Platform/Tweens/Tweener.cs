@@ -19,8 +19,20 @@ namespace Platform.Tweens;
 /// Lifetime. A tween ends when it completes, when it is killed (by itself, by id or target through
 /// <see cref="TweenManager.Kill"/>, or with its sequence), when its target's scene object or
 /// component is destroyed, or when the object it is linked to is destroyed. A destroyed target is
-/// never written to: the tween stops in the next pass without completing. A tween is made for one
-/// use; nothing is pooled, so a reference to a finished tween stays safe to hold and to kill again.
+/// never written to: the tween stops in the next pass without completing.
+/// </para>
+/// <para>
+/// Recycling. A tween is made for one use unless it is marked with
+/// <see cref="TweenSettings.SetRecyclable"/>. The reference to a one-use tween stays its maker's
+/// for good: it may be kept in a field, read, and killed again after the tween ended, which does
+/// nothing, since the object is never handed to anybody else. A recyclable tween instead goes back to its manager's pool at the
+/// end of the tween pass in which it ended (a recyclable sequence takes all its steps with it),
+/// and the next tween made of its kind may be the same object. So a recyclable tween is made,
+/// set up and let go: its maker keeps no reference to it or to its steps, reaches it only by its
+/// id or target (<see cref="TweenManager.Kill"/> and <see cref="TweenManager.IsTweening"/> see
+/// only tweens that still run, never the pool), and reads nothing of it after it ended. Setting
+/// up a tween that waits in the pool throws; a kill of one does nothing. Keep a tween in a field
+/// only when it is not recyclable.
 /// </para>
 /// <para>
 /// Callbacks run on the engine's thread inside the tween pass, in the order of the phases:
@@ -35,11 +47,9 @@ public abstract class Tweener
     /// <summary>Slack for comparing sums of frame deltas with step and end times, which carry float rounding.</summary>
     internal const double TimeTolerance = 1e-5;
 
-    private readonly LifetimeGuard _targetGuard;
+    private LifetimeGuard _targetGuard;
     private LifetimeGuard _link;
-    private Action? _onStart;
-    private Action? _onUpdate;
-    private Action? _onComplete;
+    private TweenHandlers _handlers;
     private double _position;
     private bool _advanced;
     private bool _started;
@@ -47,21 +57,19 @@ public abstract class Tweener
     private bool _finished;
     private bool _killed;
     private bool _completeWhenStill;
+    private bool _pooled;
     private int _moving;
 
-    private protected Tweener(TweenManager manager, object? target)
+    private protected Tweener(TweenManager manager)
     {
         this.manager = manager;
-        this.target = target;
-        _targetGuard = LifetimeGuard.Of(target);
-        unscaledTime = manager.defaultUnscaledTime;
     }
 
     /// <summary>The tag given with <see cref="TweenSettings.SetId"/>, for killing by id.</summary>
     public object? id { get; internal set; }
 
-    /// <summary>What the tween animates (a transform, a colour holder), or none for getter-and-setter tweens.</summary>
-    public object? target { get; }
+    /// <summary>What the tween animates (a transform, a colour holder, the target given to a value tween), or none for a value tween through closures.</summary>
+    public object? target { get; private set; }
 
     /// <summary>The length of one loop in seconds, without the delay.</summary>
     public float duration => (float)loopLength;
@@ -86,6 +94,9 @@ public abstract class Tweener
 
     /// <summary>True once the tween has played to its end, or was completed by a kill.</summary>
     public bool isComplete => _finished;
+
+    /// <summary>Whether the tween goes back to the pool when it ends (<see cref="TweenSettings.SetRecyclable"/>).</summary>
+    public bool isRecyclable { get; internal set; }
 
     internal TweenManager manager { get; }
 
@@ -116,6 +127,9 @@ public abstract class Tweener
 
     /// <summary>Killed itself, or its sequence was.</summary>
     internal bool halted => _killed || (parent?.halted ?? false);
+
+    /// <summary>The pool's slot of this kind of tween.</summary>
+    internal abstract int poolKind { get; }
 
     private protected abstract double loopLength { get; }
 
@@ -151,11 +165,52 @@ public abstract class Tweener
 
     internal void Link(object owner) => _link = LifetimeGuard.Of(owner);
 
-    internal void AddOnStart(Action callback) => _onStart += callback;
+    internal void AddHandler(TweenHandler kind, TweenCallback callback) => _handlers.Add(kind, callback);
 
-    internal void AddOnUpdate(Action callback) => _onUpdate += callback;
+    /// <summary>Throws when the tween waits in the pool: its maker let it go when it ended.</summary>
+    internal void RequireOwned()
+    {
+        if (_pooled)
+        {
+            throw new InvalidOperationException("The tween was recycled when it ended: a recyclable tween is let go once it is set up.");
+        }
+    }
 
-    internal void AddOnComplete(Action callback) => _onComplete += callback;
+    /// <summary>Makes a new or recycled tween ready to be set up, about <paramref name="about"/>.</summary>
+    internal void Prepare(object? about)
+    {
+        _pooled = false;
+        _killed = false;
+        target = about;
+        _targetGuard = LifetimeGuard.Of(about);
+        unscaledTime = manager.defaultUnscaledTime;
+    }
+
+    /// <summary>Forgets everything the tween was (and everything it held on to) and leaves it ended, for the pool.</summary>
+    internal void Recycle()
+    {
+        Clear();
+        id = null;
+        target = null;
+        _targetGuard = default;
+        _link = default;
+        _handlers.Clear();
+        _position = 0.0;
+        _advanced = false;
+        _started = false;
+        _atEnd = false;
+        _finished = false;
+        _completeWhenStill = false;
+        _moving = 0;
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        unscaledTime = false;
+        parent = null;
+        isRecyclable = false;
+        _killed = true;
+        _pooled = true;
+    }
 
     /// <summary>Ends the tween without completing it (after a failure).</summary>
     internal void Abort() => _killed = true;
@@ -227,7 +282,7 @@ public abstract class Tweener
         {
             _started = true;
             Begin();
-            if (!silent && Fire(_onStart))
+            if (!silent && Fire(TweenHandler.OnStart))
             {
                 return;
             }
@@ -235,7 +290,7 @@ public abstract class Tweener
 
         Locate(position - delay, reachesEnd, out var loop, out var local);
         Render(loop, local, silent);
-        if (halted || (!silent && Fire(_onUpdate)))
+        if (halted || (!silent && Fire(TweenHandler.OnUpdate)))
         {
             return;
         }
@@ -249,9 +304,12 @@ public abstract class Tweener
 
         if (arrived && !silent)
         {
-            Fire(_onComplete);
+            Fire(TweenHandler.OnComplete);
         }
     }
+
+    /// <summary>Forgets the state of the kind of tween (its steps, its accessor), for <see cref="Recycle"/>.</summary>
+    private protected abstract void Clear();
 
     /// <summary>Called once, when the delay has passed: read start values here.</summary>
     private protected abstract void Begin();
@@ -262,10 +320,10 @@ public abstract class Tweener
     /// <summary>Whether loop <paramref name="loop"/> plays backwards.</summary>
     private protected bool IsBackward(long loop) => loopType == LoopType.Yoyo && (loop & 1) == 1;
 
-    /// <summary>Runs a callback; true when it ended this tween or its sequence.</summary>
-    private bool Fire(Action? callback)
+    /// <summary>Runs the handlers of one kind; true when they ended this tween or its sequence.</summary>
+    private bool Fire(TweenHandler kind)
     {
-        callback?.Invoke();
+        _handlers.Invoke(kind);
         return halted;
     }
 

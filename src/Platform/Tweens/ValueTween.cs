@@ -14,23 +14,18 @@ namespace Platform.Tweens;
 public sealed class ValueTween<T> : Tweener
     where T : struct
 {
-    private readonly TweenAccessor<T> _access;
-    private readonly TweenMath<T> _math;
-    private readonly float _duration;
-    private readonly T _endSetting;
+    private TweenAccessor<T> _access;
+    private TweenMath<T> _math = null!;
+    private float _duration;
+    private T _endSetting;
     private T _fromSetting;
     private bool _hasFrom;
     private T _start;
     private T _end;
 
-    internal ValueTween(TweenManager manager, object? target, TweenAccessor<T> access, TweenMath<T> math, T end, float duration)
-        : base(manager, target)
+    internal ValueTween(TweenManager manager)
+        : base(manager)
     {
-        TweenSettings.RequireTime(duration, nameof(duration));
-        _access = access;
-        _math = math;
-        _endSetting = end;
-        _duration = duration;
     }
 
     public Ease ease { get; private set; } = Tween.DefaultEase;
@@ -38,11 +33,15 @@ public sealed class ValueTween<T> : Tweener
     /// <summary>Whether the end given is an offset from the start value rather than a value.</summary>
     public bool isRelative { get; private set; }
 
+    internal override int poolKind => TweenPool.Kind<ValueTween<T>>.Index;
+
     private protected override double loopLength => _duration;
 
     public ValueTween<T> SetEase(Ease value)
     {
-        if (!Enum.IsDefined(value))
+        RequireOwned();
+        // A range check: Enum.IsDefined reads a cache that a collection may drop, and rebuilding it allocates.
+        if (value is < Ease.Linear or > Ease.InOutBounce)
         {
             throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown ease.");
         }
@@ -54,6 +53,7 @@ public sealed class ValueTween<T> : Tweener
     /// <summary>Makes the end an offset from the start value ("move up by 3").</summary>
     public ValueTween<T> SetRelative(bool relative = true)
     {
+        RequireOwned();
         isRelative = relative;
         return this;
     }
@@ -61,9 +61,34 @@ public sealed class ValueTween<T> : Tweener
     /// <summary>Starts from <paramref name="value"/> instead of the current value; it is written when the tween starts.</summary>
     public ValueTween<T> From(T value)
     {
+        RequireOwned();
         _fromSetting = value;
         _hasFrom = true;
         return this;
+    }
+
+    /// <summary>Sets up a new or recycled tween of <paramref name="target"/> (none for a getter and a setter that reach their value themselves).</summary>
+    internal void Prepare(object? target, TweenAccessor<T> access, TweenMath<T> math, T end, float duration)
+    {
+        Prepare(target);
+        _access = access;
+        _math = math;
+        _endSetting = end;
+        _duration = duration;
+    }
+
+    private protected override void Clear()
+    {
+        _access = default;
+        _math = null!;
+        _duration = 0f;
+        _endSetting = default;
+        _fromSetting = default;
+        _hasFrom = false;
+        _start = default;
+        _end = default;
+        ease = Tween.DefaultEase;
+        isRelative = false;
     }
 
     private protected override void Begin()

@@ -8,7 +8,7 @@ namespace Game.Tests.Colors;
 public class LevelSchemeTests
 {
     private static string Level(string name, string look) =>
-        $$"""{ "name": "{{name}}", "look": {{look}}, "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 80]] } ] }""";
+        Game.Tests.Levels.TestLevels.WithFinish($$"""{ "name": "{{name}}", "look": {{look}}, "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 80]] } ] }""");
 
     [Fact]
     public void A_level_shows_the_scheme_it_names_with_its_own_colours_on_top()

@@ -107,6 +107,9 @@ public class SettingsTests
     [InlineData("PlatesSettings", """{ "plateTemplates": [{ "weight": 5 }, { "weight": 10, "diameter": 30 }] }""", "at $.plateTemplates[1].diameter: 30 is out of range: expected from 0.05 to 3 metres.")]
     [InlineData("FeverSettings", """{ "coolingTime": 0 }""", "at $.coolingTime: 0 is out of range: expected from 0.01 to 60 seconds.")]
     [InlineData("MaterialSettings", """{ "levelColors": [{ "name": "day", "fogStart": -1 }] }""", "at $.levelColors[0].fogStart: -1 is out of range: expected from 0 to 10000 metres.")]
+    [InlineData("FinishSettings", """{ "pistonLowerPerX": 0 }""", "at $.pistonLowerPerX: 0 is out of range: expected from 0.05 to 5 metres.")]
+    [InlineData("FinishSettings", """{ "maxWeightForPistonLowestY": 0 }""", "at $.maxWeightForPistonLowestY: 0 is out of range: expected from 1 to 100000 kilograms.")]
+    [InlineData("GameplaySettings", """{ "gemTemplate": "" }""", "at $.gemTemplate: \"\" is out of range: expected a text that is not blank.")]
     public void Project_start_up_stops_on_a_settings_value_out_of_its_range_and_names_file_field_value_and_range(string settingsClass, string json, string expected)
     {
         var error = StartWithShippedSettingsBut(settingsClass, json);
@@ -119,6 +122,7 @@ public class SettingsTests
     [InlineData("FeverSettings", """{ "amountMin": 1, "amountMax": 1 }""", "at $.amountMax: must be above amountMin (1), not 1.")]
     [InlineData("MaterialSettings", """{ "levelColors": [{ "name": "day" }, { "name": "dusk", "fogStart": 90, "fogEnd": 30 }] }""", "at $.levelColors[1].fogEnd: must not be below fogStart (90), not 30.")]
     [InlineData("PlatesSettings", """{ "plateTemplates": [{ "weight": 5 }, { "weight": 10 }, { "weight": 5 }] }""", "at $.plateTemplates[2].weight: another kind already weighs 5; every kind needs a weight of its own.")]
+    [InlineData("FinishSettings", """{ "pistonLowestY": -20, "pistonLowerPerX": 0.2 }""", "at $.pistonLowerPerX: the scale would carry 100 marks down to -20 metres; at most 40 are drawn.")]
     public void Project_start_up_stops_on_settings_fields_that_break_a_relation_between_them(string settingsClass, string json, string expected)
     {
         var error = StartWithShippedSettingsBut(settingsClass, json);

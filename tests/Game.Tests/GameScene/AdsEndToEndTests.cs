@@ -35,7 +35,9 @@ public sealed class AdsEndToEndTests : IAsyncLifetime
     [Fact]
     public void The_ads_start_the_banner_goes_up_the_first_interstitial_waits_for_the_interval_and_one_shows_after_a_level_won_past_thirty_seconds()
     {
-        using var world = new GameWorld(remoteConfigUrl: url).Load();
+        // Levels long enough that the run does not reach its finish within the 30 s played on the second.
+        var level = Levels.TestLevels.WithFinish("""{ "splines": [ { "name": "Run", "points": [[0, 0, 0], [0, 0, 400]] } ] }""");
+        using var world = new GameWorld(remoteConfigUrl: url, levels: new Dictionary<string, string> { ["001"] = level, ["002"] = level }).Load();
         Settle(world);
         var mediator = world.Project.container.Resolve<AdMobMediator>();
         var network = TestAdNetwork.Of(world.Engine);

@@ -1,4 +1,5 @@
 using GameCore.Authoring;
+using GameCore.GameScene.Autoplay;
 using GameCore.GameScene.Character;
 using GameCore.GameScene.Misc;
 using GameCore.GameScene.States;
@@ -39,6 +40,9 @@ internal sealed class GameWorld : IDisposable
     /// <param name="dataDirectory">A data folder of the test's own, kept after the world (a later world on it is the next launch); by default a fresh one, deleted with the world.</param>
     /// <param name="framesPerSecond">The headless host's frame rate.</param>
     /// <param name="remoteConfigUrl">The remote configuration's URL, as the command line gives it.</param>
+    /// <param name="watchLevels">Whether level files changed on disk are read again, as with --watch.</param>
+    /// <param name="autoplay">When given, the autoplay bot plays every load of the game scene with this policy.</param>
+    /// <param name="attract">Whether the autoplay bot taps the end cards to go on (the attract mode).</param>
     public GameWorld(
         Action<GameCoreSettings>? configure = null,
         IReadOnlyDictionary<string, string>? levels = null,
@@ -47,20 +51,16 @@ internal sealed class GameWorld : IDisposable
         (int width, int height)? screen = null,
         string? dataDirectory = null,
         int framesPerSecond = 60,
-        string? remoteConfigUrl = null)
+        string? remoteConfigUrl = null,
+        bool watchLevels = false,
+        AutoplayPolicy? autoplay = null,
+        bool attract = false)
     {
         _ownsData = dataDirectory is null;
         _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
         if (levels is not null)
         {
-            _content = CopyOfShippedContent();
-            var folder = Path.Combine(_content, LevelTemplates.Folder);
-            Directory.Delete(folder, recursive: true);
-            Directory.CreateDirectory(folder);
-            foreach (var (name, json) in levels)
-            {
-                File.WriteAllText(Path.Combine(folder, name + AssetStore.JsonExtension), json);
-            }
+            _content = ShippedContent.CopyWithLevels(levels);
         }
 
         var (width, height) = screen ?? (540, 960);
@@ -72,7 +72,15 @@ internal sealed class GameWorld : IDisposable
             SettingsCache.Of(Engine.Assets).Override(settings);
         }
 
-        Project = GameBoot.Register(Engine, new GameBootOptions { MoreSceneInstallers = sceneInstallers, LevelOutcomeKeys = debugKeys, RemoteConfigUrl = remoteConfigUrl });
+        Project = GameBoot.Register(Engine, new GameBootOptions
+        {
+            MoreSceneInstallers = sceneInstallers,
+            LevelOutcomeKeys = debugKeys,
+            RemoteConfigUrl = remoteConfigUrl,
+            WatchLevels = watchLevels,
+            Autoplay = autoplay,
+            AutoplayTapsEndCards = attract,
+        });
         Engine.Scenes.sceneLoaded += _ => Loads++;
     }
 
@@ -180,6 +188,10 @@ internal sealed class GameWorld : IDisposable
     /// <summary>Runs until the scene has been loaded <paramref name="loads"/> times in all, within a few seconds.</summary>
     public bool RunUntilLoaded(int loads, double timeoutSeconds = 3) => Host.RunUntil(() => Loads >= loads, timeoutSeconds);
 
+    /// <summary>Writes a level file of the world's own content (given with <c>levels</c>), as an editor saves it.</summary>
+    public void WriteLevel(string name, string json) =>
+        File.WriteAllText(Path.Combine(_content ?? throw new InvalidOperationException("The world plays the shipped levels."), LevelTemplates.Folder, name + AssetStore.JsonExtension), json);
+
     public int Count(string message) => Log.Entries.Count(e => e.Message == message);
 
     public void Dispose()
@@ -195,18 +207,5 @@ internal sealed class GameWorld : IDisposable
         {
             Directory.Delete(_content, recursive: true);
         }
-    }
-
-    private static string CopyOfShippedContent()
-    {
-        var copy = Directory.CreateTempSubdirectory("ironlane-content-").FullName;
-        foreach (var file in Directory.EnumerateFiles(AssetStore.DefaultRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(AssetStore.DefaultRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        return copy;
     }
 }

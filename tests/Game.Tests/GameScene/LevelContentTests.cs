@@ -1,9 +1,11 @@
 using System.Numerics;
 using GameCore.Authoring;
 using GameCore.GameScene.Barbells;
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
 using Platform.Logging;
+using Platform.Resources;
 using Platform.Splines;
 using Platform.UI;
 using ZelmoCore.Game.Scripts.LevelSystem;
@@ -14,24 +16,31 @@ namespace Game.Tests.GameScene;
 public class LevelContentTests
 {
     private static string Level(string name) =>
-        $$"""{ "name": "{{name}}", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 80]] } ] }""";
+        Levels.TestLevels.WithFinish($$"""{ "name": "{{name}}", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 80]] } ] }""");
 
     [Fact]
-    public void The_shipped_first_level_is_one_track_with_a_road_to_see()
+    public void The_shipped_first_level_is_one_track_with_a_road_to_see_that_runs_over_a_junction_onto_its_finish()
     {
         using var game = new GameWorld();
         game.Load();
 
         var layout = game.Level.GetComponent<LevelLayout>()!;
         Assert.Equal("content/Levels/001.json", layout.source);
-        Assert.Single(layout.file.splines);
-        Assert.NotEmpty(game.Level.GetComponentsInChildren<SplineTrack>());
+        Assert.Equal(["Main", "Finish"], layout.file.splines.Select(s => s.name));
+        Assert.Equal(2, game.Level.GetComponentsInChildren<SplineTrack>().Count);
+        var finish = game.Find<Finish>();
+        var end = finish.spline!.Evaluate(1.0).position;
+        Assert.Equal(end, finish.transform.position);
+        Assert.Single(game.Level.GetComponentsInChildren<Node>());
     }
+
+    /// <summary>The number (from 1) of every shipped level.</summary>
+    public static TheoryData<int> ShippedLevels =>
+        [.. Enumerable.Range(1, Directory.GetFiles(Path.Combine(AssetStore.DefaultRoot, LevelTemplates.Folder), "*" + AssetStore.JsonExtension).Length)];
 
     /// <summary>Every stand of a shipped level lies where one bar end or the other can reach it, and both sides have some.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(ShippedLevels))]
     public void The_shipped_levels_have_stands_on_both_sides_each_within_a_bar_ends_reach(int level)
     {
         using var game = new GameWorld();

@@ -65,6 +65,7 @@ public sealed class GroundTests : IDisposable
                 { "template": "Items/Ground", "position": [0, -0.2, 30], "scale": [20, 1, 40] },
                 { "template": "Items/Water", "position": [12, -0.5, 30], "scale": [4, 1, 40] } ] }
             """;
+        level = Game.Tests.Levels.TestLevels.WithFinish(level);
         using var game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = level });
         game.Load();
         game.Host.RunFrame();

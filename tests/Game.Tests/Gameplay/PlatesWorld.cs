@@ -38,7 +38,7 @@ internal sealed class PlatesWorld : IDisposable
             { "name": "Plates", "splines": [ {{string.Join(", ", splines)}} ],
               "items": [ {{string.Join(", ", items)}} ] }
             """;
-        Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = level });
+        Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = Levels.TestLevels.WithFinish(level) });
         Game.Load();
         Game.Scene.Resolve<SignalHub>().Get<GCSgnl.BarbellSignals.WeightChanged>().On(() => WeightChanges.Add(Game.Engine.Time.time));
     }

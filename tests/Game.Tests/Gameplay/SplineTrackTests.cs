@@ -160,9 +160,25 @@ public class SplineTrackTests
         Assert.Equal(junction, spline.GetComponent<SplineComputer>()!.GetNode(1) is not null);
     }
 
-    private SceneObject Track(Vector3[] points, params PercentRange[] gaps) => Track(points, junctionAtEnd: false, gaps);
+    [Fact]
+    public void A_track_stopping_short_of_its_end_ends_there_without_an_apron_and_keeps_its_gaps()
+    {
+        var track = Track([new(0f, 0f, 0f), new(0f, 0f, 20f), new(0f, 0f, 40f)], junctionAtEnd: false, stopShort: 1.25f, new PercentRange(0.4, 0.6));
+        var holding = new[] { Ball(new Vector3(0f, 1f, 10f)), Ball(new Vector3(0f, 1f, 38f)) };
+        var falling = new[] { Ball(new Vector3(0f, 1f, 20f)), Ball(new Vector3(0f, 1f, 39.5f)), Ball(new Vector3(0f, 1f, 40.5f)) };
 
-    private SceneObject Track(Vector3[] points, bool junctionAtEnd, params PercentRange[] gaps)
+        _host.RunFrames(100);
+
+        Assert.All(holding, b => Assert.InRange(b.position.Y, 0.2f, 0.35f));
+        Assert.All(falling, b => Assert.True(b.position.Y < -5f, $"a ball at z {b.position.Z} was held at {b.position.Y}"));
+        Assert.InRange(track.GetComponentsInChildren<BoxCollider>().Max(b => BoxZRange(b).max), 38.7f, 38.85f);
+    }
+
+    private SceneObject Track(Vector3[] points, params PercentRange[] gaps) => Track(points, junctionAtEnd: false, stopShort: 0f, gaps);
+
+    private SceneObject Track(Vector3[] points, bool junctionAtEnd, params PercentRange[] gaps) => Track(points, junctionAtEnd, stopShort: 0f, gaps);
+
+    private SceneObject Track(Vector3[] points, bool junctionAtEnd, float stopShort, params PercentRange[] gaps)
     {
         // Set up before it wakes, as a level's builder does.
         var obj = Scene.CreateObject("Spline");
@@ -181,6 +197,7 @@ public class SplineTrackTests
         var track = obj.AddComponent<SplineTrack>();
         track.width = Width;
         track.gaps = [.. gaps];
+        track.stopShort = stopShort;
         obj.SetActive(true);
         return obj;
     }

@@ -68,7 +68,7 @@ public class HudTests
         var splines = game.Level.GetComponentsInChildren<Platform.Splines.SplineComputer>();
         var (run, finish) = (splines[0].CalculateLength(), splines[1].CalculateLength());
 
-        for (var second = 0; second < 20; second++)
+        for (var second = 0; second < 30; second++)
         {
             game.RunSquattingUnderBars(1);
             readings.Add(bar.normalizedValue);

@@ -1,6 +1,8 @@
 using Game.Tests.GameScene;
 using Platform.Core;
 using Platform.UI;
+using GameCore.GameScene.Character;
+using GameCore.GameScene.UI;
 
 namespace Game.Tests.Input;
 
@@ -48,6 +50,19 @@ public sealed class HintTurnsTests : IDisposable
         Watch(2);
 
         Assert.Equal([0, 1, 2], seen);
+    }
+
+    [Fact]
+    public void No_steering_hint_shows_once_the_player_no_longer_steers()
+    {
+        _game.Load().Play();
+        _game.Host.RunSeconds(1);
+        Assert.True(IsVisible("DragHint"), "the drag hint should show before the first drag");
+
+        _game.Scene.Resolve<PlayerCharacterKillController>().Kill();
+        _game.Host.RunSeconds(HintTurns.FadeDuration + 0.1);
+
+        Assert.DoesNotContain(Turns.SelectMany(t => t), IsVisible);
     }
 
     private bool IsVisible(string element) => Items().Any(i => i.alpha * i.graphic.color.a > 0.01f && Under(i.graphic.transform, element));

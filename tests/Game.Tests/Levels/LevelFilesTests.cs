@@ -14,6 +14,11 @@ public class LevelFilesTests
 {
     private const string Track = """ "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 50]] } ] """;
 
+    // A run and a finish spline after it, the junction between them and the finish item.
+    private const string Run = """ "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 50]] }, { "name": "Finish", "points": [[0, 0, 50], [0, 5, 90]] } ] """;
+    private const string Junction = """ "nodes": [ { "connections": [ { "spline": "Main", "point": 1 }, { "spline": "Finish", "point": 0 } ] } ] """;
+    private const string FinishItem = """ { "template": "Items/Finish" } """;
+
     [Theory]
     [InlineData("""{ "splines": [ """, "content/Levels/002.json: at $")]
     [InlineData("""{ "name": "x", "speed": 3, """ + Track + "}", "content/Levels/002.json: at $.speed")]
@@ -46,6 +51,12 @@ public class LevelFilesTests
     [InlineData("{" + Track + """, "items": [ { "template": "Items/Stand", "fields": { "Stand.path": [[0, 0, 1], [0, -2e6, 0]] } } ] }""", "at $.items[0].fields.Stand.path[1][1]: a field's number")]
     [InlineData("{" + Track + """, "look": { "fogStart": -5 } }""", "at $.look.fogStart: a fog distance is 0 to 10000 metres, not -5.")]
     [InlineData("{" + Track + """, "look": { "fogStart": 50, "fogEnd": 10 } }""", "at $.look: the fog starts at 50 metres, beyond its end at 10.")]
+    [InlineData("{" + Track + "}", "at $.items: a level needs a finish: an item 'Items/Finish'")]
+    [InlineData("{" + Run + "," + Junction + ", \"items\": [" + FinishItem + "," + FinishItem + "] }", "at $.items[1]: a level has one finish; there is already one at $.items[0].")]
+    [InlineData("{" + Run + "," + Junction + """, "items": [ { "template": "Items/Finish", "fields": { "_splineName": "Last" } } ] }""", "at $.items[0]: the finish's spline 'Last' is not one of the level's splines")]
+    [InlineData("{" + Run + "," + Junction + """, "items": [ { "template": "Items/Finish", "fields": { "Finish._splineName": "Main" } } ] }""", "at $.items[0]: the finish's spline 'Main' is the one the run starts on")]
+    [InlineData("{" + Run + ", \"items\": [" + FinishItem + "] }", "at $.items[0]: no junction leads onto the finish's spline 'Finish'.")]
+    [InlineData("{" + Run + "," + Junction + """, "items": [ { "template": "Items/Stand", "children": [ { "template": "Items/Finish" } ] } ] }""", "at $.items[0].children[0]: a finish is an item of the level itself")]
     public void A_level_file_that_cannot_be_used_is_reported_and_left_out(string json, string error)
     {
         using var content = new TempContent();
@@ -54,6 +65,7 @@ public class LevelFilesTests
         content.Write("Levels/003", LevelWorld.PlainLevel("third"));
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
         host.Engine.Assets.RegisterTemplate("Items/Stand", _ => { });
+        TestLevels.RegisterStandInFinish(host.Engine.Assets);
         var errors = new List<AssetFormatException>();
 
         var templates = LevelTemplates.LoadAll(host.Engine.Assets, errors);
@@ -66,14 +78,15 @@ public class LevelFilesTests
     public void Items_are_made_from_their_templates_with_their_pose_and_field_values()
     {
         using var content = new TempContent();
-        content.Write("Levels/001", "{" + Track + """
+        content.Write("Levels/001", TestLevels.WithFinish("{" + Track + """
             , "items": [
               { "template": "Items/Stand", "name": "Heavy", "position": [1, 0, 20], "rotation": [0, 90, 0], "scale": [2, 2, 2], "fields": { "weight": 25 } },
               { "template": "Items/Stand", "position": [-1, 0, 30], "fields": { "height": 3 } }
             ] }
-            """);
+            """));
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
         host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
+        TestLevels.RegisterStandInFinish(host.Engine.Assets);
         var templates = LevelTemplates.LoadAll(host.Engine.Assets, []);
         host.Engine.Scenes.Register("S", _ => { });
         var scene = host.Engine.Scenes.LoadNow("S");
@@ -82,7 +95,7 @@ public class LevelFilesTests
 
         Assert.NotNull(root.GetComponent<Level>());
         Assert.Equal("content/Levels/001.json", root.GetComponent<LevelLayout>()!.source);
-        Assert.Equal("Main", Assert.Single(root.GetComponent<LevelLayout>()!.file.splines).name);
+        Assert.Equal("Main", root.GetComponent<LevelLayout>()!.file.splines[0].name);
         var stands = root.GetComponentsInChildren<Stand>();
         Assert.Equal(["Heavy", "Stand"], stands.Select(s => s.sceneObject.name));
         Assert.Equal(new Vector3(1f, 0f, 20f), stands[0].transform.localPosition);
@@ -97,7 +110,7 @@ public class LevelFilesTests
     public void Child_items_are_made_under_their_item_posed_relative_to_it_and_laid_out_by_its_arrangers()
     {
         using var content = new TempContent();
-        content.Write("Levels/001", "{" + Track + """
+        content.Write("Levels/001", TestLevels.WithFinish("{" + Track + """
             , "items": [
               { "template": "Items/Group", "name": "Loose", "position": [2, 0, 10], "rotation": [0, 90, 0], "children": [
                 { "template": "Items/Stand", "position": [0, 0, 3], "fields": { "weight": 5 }, "children": [ { "template": "Items/Stand", "name": "Nested" } ] }
@@ -106,8 +119,9 @@ public class LevelFilesTests
                 { "template": "Items/Stand", "position": [9, 9, 9] }, { "template": "Items/Stand" }, { "template": "Items/Stand" }
               ] }
             ] }
-            """);
+            """));
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        TestLevels.RegisterStandInFinish(host.Engine.Assets);
         host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
         host.Engine.Assets.RegisterTemplate("Items/Group", _ => { });
         host.Engine.Assets.RegisterTemplate("Items/Row", root => root.AddComponent<ZelmoCore.Game.Tiny.ArrangeChildren>()._axis = Vector3.UnitZ);
@@ -131,10 +145,11 @@ public class LevelFilesTests
     public void A_bad_field_value_is_reported_and_the_item_still_takes_its_other_fields()
     {
         using var content = new TempContent();
-        content.Write("Levels/001", "{" + Track + """
+        content.Write("Levels/001", TestLevels.WithFinish("{" + Track + """
             , "items": [ { "template": "Items/Stand", "fields": { "height": 3, "weight": 40 } } ] }
-            """);
+            """));
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content.Root });
+        TestLevels.RegisterStandInFinish(host.Engine.Assets);
         host.Engine.Assets.RegisterTemplate("Items/Stand", root => root.AddComponent<Stand>());
         var templates = LevelTemplates.LoadAll(host.Engine.Assets, []);
         host.Engine.Scenes.Register("S", _ => { });

@@ -34,6 +34,7 @@ internal sealed class LevelWorld : IDisposable
         }
 
         Host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = _content.Root, DataDirectory = _data });
+        TestLevels.RegisterStandInFinish(Host.Engine.Assets);
     }
 
     public HeadlessHost Host { get; }
@@ -57,9 +58,9 @@ internal sealed class LevelWorld : IDisposable
 
     private ProjectContext Project => _project ?? throw new InvalidOperationException("Start the world first.");
 
-    /// <summary>A level file with one straight spline and nothing else.</summary>
+    /// <summary>A level file with one straight spline and the finish after it.</summary>
     public static string PlainLevel(string name) =>
-        $$"""{ "name": "{{name}}", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 50]] } ] }""";
+        TestLevels.WithFinish($$"""{ "name": "{{name}}", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 50]] } ] }""");
 
     public LevelWorld Start(LoopType loop = LoopType.Repeat)
     {

@@ -81,27 +81,37 @@ public sealed class RunnerGameSceneTests : IDisposable
     }
 
     [Fact]
-    public void On_the_junction_level_the_runner_switches_onto_the_second_spline_and_runs_it_to_the_end()
+    public void On_a_level_with_squat_bars_the_runner_squats_under_each_then_switches_onto_the_finish_spline_and_runs_it_to_the_end()
     {
-        Play(level: 2);
+        Play(level: 6);
         var switched = new List<SplineComputer>();
         _scene.Resolve<ZelmoSignals.SignalHub>().Get<LinearSplineCommutator.SwitchSplineSignal>().On(switched.Add);
-        Assert.Equal("Run", Runner.spline!.name);
+        Assert.Equal("Main", Runner.spline!.name);
 
         _host.Press(0, 270f, 400f);
         _host.RunFrame();
         _host.Release(0, 270f, 400f);
 
-        // Under the squat bar on the way: a quick swipe down in its zone.
+        // Under every squat bar on the way: a quick swipe down in its zone.
         var squat = _scene.Resolve<PlayerCharacterSquatController>();
-        Assert.True(_host.RunUntil(() => squat.currentBar is not null, 15));
-        _host.Press(0, 270f, 500f);
-        _host.RunFrame();
-        _host.Move(0, 270f, 440f);
-        _host.RunFrame();
-        _host.Release(0, 270f, 440f);
-        Assert.True(squat.squatting);
-        Assert.True(_host.RunUntil(() => switched.Count > 0, 15));
+        var squats = 0;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (squat.currentBar is not null && !squat.squatting)
+            {
+                _host.Press(0, 270f, 500f);
+                _host.RunFrame();
+                _host.Move(0, 270f, 440f);
+                _host.RunFrame();
+                _host.Release(0, 270f, 440f);
+                Assert.True(squat.squatting);
+                squats++;
+            }
+
+            return switched.Count > 0;
+        }, 40));
+        Assert.Equal(3, squats);
+        Assert.False(Runner.killed);
 
         Assert.Equal(["Finish"], switched.Select(s => s.name));
         Assert.Same(switched[0], Runner.spline);

@@ -20,7 +20,7 @@ namespace GameCore.Authoring.UI;
 /// full-screen input catcher (with the keys' virtual finger), the joystick, the hand cursor, the
 /// drag hint, the squat hint, the level start window, the gameplay menu, the heads-up display (gems and level
 /// progress), the fever meter when asked for, the container of the level end windows, the pause
-/// card and the fade overlay; the hints take the screen one at a time (<see cref="HintTurns"/>).
+/// card and the fade overlay, and the level file banner when asked for; the hints take the screen one at a time (<see cref="HintTurns"/>).
 /// </summary>
 /// <remarks>
 /// Call it from the scene's builder before the scene container is installed, so that the
@@ -37,7 +37,8 @@ public static class GameSceneUi
     /// Whether to show the fever meter. Nothing in this game feeds it, so the shipped scene leaves it
     /// out rather than show a bar that never fills; the debugging keys bring it in.
     /// </param>
-    public static GameSceneUiObjects Build(Scene scene, bool feverMeter = false)
+    /// <param name="levelFileBanner">Whether to add, over everything, the banner that tells of level files' problems while they are watched.</param>
+    public static GameSceneUiObjects Build(Scene scene, bool feverMeter = false, bool levelFileBanner = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
@@ -55,12 +56,17 @@ public static class GameSceneUi
         var menu = GameplayMenuTemplate.Build(root, out var menuHintGate);
         turns._dragHintGates = [dragHintGate, menuHintGate];
         turns._dragHints = [dragHint, menu._hintInfinity.sceneObject];
-        var (progress, gems) = HudTemplate.Build(root);
+        var (progress, gems, gemFlight) = HudTemplate.Build(root);
         IFeverView[] feverViews = feverMeter ? [FeverMeterTemplate.Build(root)] : [];
         var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
         PauseWindowTemplate.Build(root);
         var overlay = BuildOverlay(root);
-        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint);
+        if (levelFileBanner)
+        {
+            LevelFileBannerTemplate.Build(root);
+        }
+
+        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint) { GemFlight = gemFlight };
     }
 
     private static EventCatcher BuildEventCatcher(Transform root)

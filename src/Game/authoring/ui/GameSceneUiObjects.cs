@@ -33,11 +33,14 @@ public sealed record GameSceneUiObjects(
     IReadOnlyList<IFeverView> FeverViews,
     CanvasGroup SquatHint)
 {
+    /// <summary>What carries counted gems up to the count, when the soft currency is on.</summary>
+    public SoftCurrencyGemFlight? GemFlight { get; init; }
+
     /// <summary>
     /// Registers the objects the scene binds itself: the catcher as <see cref="ZelmoCore.Tools.LittleHelpers.EventCatcher"/>,
     /// the start window as <see cref="ILevelStartWindow"/>, the overlay as <see cref="ITransitionOverlay"/>
     /// and each joystick view as <see cref="IJoystickView"/> and each fever view as <see cref="IFeverView"/> (so they are injected as lists),
-    /// and the squat hint under <see cref="PlayerCharacterSquatController.HintId"/>.
+    /// the squat hint under <see cref="PlayerCharacterSquatController.HintId"/>, and the gem flight when there is one.
     /// </summary>
     /// <remarks>The window container is not bound here: the framework's scene installer binds it from the hierarchy.</remarks>
     public void Bind(ServiceContainer container)
@@ -57,5 +60,9 @@ public sealed record GameSceneUiObjects(
         }
 
         container.BindInstance(SquatHint).WithId(PlayerCharacterSquatController.HintId);
+        if (GemFlight is not null)
+        {
+            container.BindInstance(GemFlight);
+        }
     }
 }

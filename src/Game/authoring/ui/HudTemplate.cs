@@ -26,12 +26,16 @@ internal static class HudTemplate
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 PillSize = new(226f, 104f);
 
-    /// <summary>Builds the display under <paramref name="root"/>; the gem count only when the settings enable the soft currency.</summary>
-    public static (LevelProgress progress, SoftCurrencyAmountDisplay? gems) Build(Transform root)
+    /// <summary>Size of the counter's gem icon, and of a gem flying to it.</summary>
+    private const float GemIconSize = 76f;
+
+    /// <summary>Builds the display under <paramref name="root"/>; the gem count and its flights only when the settings enable the soft currency.</summary>
+    public static (LevelProgress progress, SoftCurrencyAmountDisplay? gems, SoftCurrencyGemFlight? flight) Build(Transform root)
     {
         var hud = Stretch(root, "Hud");
         var gems = GameCoreSettings.def.enableSoftCurrency ? BuildGems(hud.transform) : null;
-        return (BuildLevelProgress(hud.transform), gems);
+        var progress = BuildLevelProgress(hud.transform);
+        return (progress, gems, gems is null ? null : BuildFlight(hud.transform, gems));
     }
 
     /// <summary>A dark glass pill with the gem and the count; the pair pops, the pill stays.</summary>
@@ -41,9 +45,24 @@ internal static class HudTemplate
         Glass(pill.transform, PillSize, Vector2.Zero);
         var content = Element(pill.transform, "Count", Centre, PillSize, Vector2.Zero);
         var display = content.AddComponent<SoftCurrencyAmountDisplay>();
-        display._icon = Gem(content.transform, new Vector2((-PillSize.X / 2f) + 52f, 0f), 76f).GetComponent<RectTransform>();
+        display._icon = Gem(content.transform, new Vector2((-PillSize.X / 2f) + 52f, 0f), GemIconSize).GetComponent<RectTransform>();
         display._txtAmount = ShadowedLabel(content.transform, "Amount", Centre, new Vector2(140f, 100f), new Vector2(40f, 2f), "0", 62f, UiPalette.Paper, 4f);
         return display;
+    }
+
+    /// <summary>Over everything else of the display, so that counted gems fly over the count as they land on its icon.</summary>
+    private static SoftCurrencyGemFlight BuildFlight(Transform parent, SoftCurrencyAmountDisplay display)
+    {
+        var flight = Stretch(parent, "Gem flight").AddComponent<SoftCurrencyGemFlight>();
+        flight._display = display;
+        flight._gemTemplate = new Template("Flying gem", root =>
+        {
+            var rect = root.AddComponent<RectTransform>();
+            rect.SetAnchors(Centre, Centre);
+            rect.sizeDelta = new Vector2(GemIconSize);
+            Gem(root.transform, Vector2.Zero, GemIconSize);
+        });
+        return flight;
     }
 
     /// <summary>A round cut gem: a deep disc, its right half in shade, a light facet and a glint.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using GameCore.GameScene.Colors;
+using GameCore.GameScene.Finishes;
 using Platform.Resources;
 using ZelmoCore.Game.Settings;
 
@@ -43,6 +44,61 @@ public static class LevelFileCheck
         var splines = CheckSplines(level.splines, file);
         CheckNodes(level.nodes, splines, file);
         CheckItems(level.items, assets, file);
+        CheckFinish(level, file);
+    }
+
+    /// <summary>Every level ends in one finish, on a spline other than the first that a junction leads onto.</summary>
+    private static void CheckFinish(LevelFile level, string file)
+    {
+        var finishes = new List<(LevelItemEntry entry, string where)>();
+        FindFinishes(level.items, "$.items", file, finishes);
+        if (finishes.Count == 0)
+        {
+            throw new AssetFormatException(file, "$.items", $"a level needs a finish: an item '{FinishTemplate.Path}' on the spline a junction leads to at the end.");
+        }
+
+        if (finishes.Count > 1)
+        {
+            throw new AssetFormatException(file, finishes[1].where, $"a level has one finish; there is already one at {finishes[0].where}.");
+        }
+
+        var (finish, at) = finishes[0];
+        var name = FinishTemplate.SplineNameOf(finish);
+        var spline = level.splines.Find(s => s.name == name);
+        if (spline is null)
+        {
+            throw new AssetFormatException(file, at, $"the finish's spline '{name}' is not one of the level's splines (name it with the field {nameof(Finish._splineName)}).");
+        }
+
+        if (spline == level.splines[0])
+        {
+            throw new AssetFormatException(file, at, $"the finish's spline '{name}' is the one the run starts on; the run must reach it over a junction.");
+        }
+
+        if (!level.nodes.Exists(n => n.connections.Exists(c => c.spline == name) && n.connections.Exists(c => c.spline != name)))
+        {
+            throw new AssetFormatException(file, at, $"no junction leads onto the finish's spline '{name}'.");
+        }
+    }
+
+    private static void FindFinishes(List<LevelItemEntry> items, string at, string file, List<(LevelItemEntry, string)> finishes)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var where = $"{at}[{i}]";
+            if (items[i].template == FinishTemplate.Path)
+            {
+                // It stands where its spline ends, whatever holds it: only the level itself may.
+                if (at != "$.items")
+                {
+                    throw new AssetFormatException(file, where, "a finish is an item of the level itself, not of another item.");
+                }
+
+                finishes.Add((items[i], where));
+            }
+
+            FindFinishes(items[i].children, $"{where}.children", file, finishes);
+        }
     }
 
     private static void CheckLook(LevelLook? look, AssetStore assets, string file)

@@ -34,11 +34,6 @@ public sealed partial class BarbellPlatesHolder
 
     private static readonly Color s_fullColor = Color.FromHex("#E2392F");
 
-    private Func<float>? _readShown;
-    private Action<float>? _writeShown;
-    private Action? _showFull;
-    private Action? _showWeight;
-    private Action? _endFlash;
     private float _shownWeight;
     private Color _textColor;
     private Vector3 _rest;
@@ -57,29 +52,12 @@ public sealed partial class BarbellPlatesHolder
 
         engine.Tweens.Kill(this);
         _shownWeight = weight;
-        engine.Tweens.To(_readShown!, _writeShown!, newWeight, CountDuration)
-            .SetEase(Ease.Linear).SetId(this).SetLink(sceneObject);
+        engine.Tweens.To(this, static holder => holder._shownWeight, static (holder, value) => holder.ShowCounted(value), newWeight, CountDuration)
+            .SetEase(Ease.Linear).SetId(this).SetLink(sceneObject).SetRecyclable();
     }
 
     protected override void Awake()
     {
-        _readShown = () => _shownWeight;
-        _writeShown = value =>
-        {
-            _shownWeight = value;
-            _txtWeight.text = WeightText.Counting(value);
-        };
-        _showFull = () =>
-        {
-            _txtWeight.text = FullText;
-            _txtWeight.color = s_fullColor;
-        };
-        _showWeight = () =>
-        {
-            _txtWeight.text = WeightText.Of(weight);
-            _txtWeight.color = _textColor;
-        };
-        _endFlash = () => _isTextWeightBusy = false;
         _textColor = _txtWeight.color;
         _rest = transform.localPosition;
     }
@@ -103,21 +81,40 @@ public sealed partial class BarbellPlatesHolder
 
         // A count still running would write over the flash.
         engine.Tweens.Kill(this);
-        engine.Tweens.Sequence().SetLink(sceneObject)
-            .Append(((IHasAlpha)_txtWeight).TweenAlpha(0f, TextFade))
-            .AppendCallback(_showFull!)
-            .Append(((IHasAlpha)_txtWeight).TweenAlpha(1f, TextFade))
+        IHasAlpha text = _txtWeight;
+        engine.Tweens.Sequence().SetLink(sceneObject).SetRecyclable()
+            .Append(text.TweenAlpha(0f, TextFade))
+            .AppendCallback(this, static holder => holder.ShowFull())
+            .Append(text.TweenAlpha(1f, TextFade))
             .AppendInterval(FullHold)
-            .Append(((IHasAlpha)_txtWeight).TweenAlpha(0f, TextFade))
-            .AppendCallback(_showWeight!)
-            .Append(((IHasAlpha)_txtWeight).TweenAlpha(1f, TextFade))
-            .AppendCallback(_endFlash!);
+            .Append(text.TweenAlpha(0f, TextFade))
+            .AppendCallback(this, static holder => holder.ShowWeight())
+            .Append(text.TweenAlpha(1f, TextFade))
+            .AppendCallback(this, static holder => holder._isTextWeightBusy = false);
+    }
+
+    private void ShowCounted(float value)
+    {
+        _shownWeight = value;
+        _txtWeight.text = WeightText.Counting(value);
+    }
+
+    private void ShowFull()
+    {
+        _txtWeight.text = FullText;
+        _txtWeight.color = s_fullColor;
+    }
+
+    private void ShowWeight()
+    {
+        _txtWeight.text = WeightText.Of(weight);
+        _txtWeight.color = _textColor;
     }
 
     private void Dip()
     {
         engine.Tweens.Kill(transform);
         transform.localPosition = _rest - (Vector3.UnitY * DipDepth);
-        transform.TweenLocalPosition(_rest, DipTime).SetEase(Ease.OutBack).SetLink(sceneObject);
+        transform.TweenLocalPosition(_rest, DipTime).SetEase(Ease.OutBack).SetLink(sceneObject).SetRecyclable();
     }
 }

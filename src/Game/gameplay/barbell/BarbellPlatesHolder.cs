@@ -138,12 +138,12 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
         var moved = plate.transform;
         moved.SetParent(transform, worldPositionStays: true);
         var slot = GetPositionForNew();
-        engine.Tweens.Sequence().SetId(plate).SetLink(plate)
+        engine.Tweens.Sequence().SetId(plate).SetLink(plate).SetRecyclable()
             .Append(moved.TweenLocalPosition(_edge.localPosition, FlightToEdge))
             .Join(moved.TweenLocalRotation(Quaternion.Identity, FlightToEdge))
             .Join(moved.TweenScale(Vector3.One, FlightToEdge))
             .Append(moved.TweenLocalPosition(slot, SlideToSlot).SetEase(Ease.OutCirc))
-            .AppendCallback(() => Landed(plate));
+            .AppendCallback(this, plate, static (holder, plate) => holder.Landed(plate));
         _plates.Add(plate);
     }
 
@@ -195,9 +195,8 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
         }
 
         engine.Tweens.Kill(plate);
-        var gone = plate.sceneObject;
-        plate.transform.TweenScale(new Vector3(1f, 0f, 0f), ShrinkAway).SetEase(Ease.InBack)
-            .OnComplete(() => SceneObject.Destroy(gone));
+        plate.transform.TweenScale(new Vector3(1f, 0f, 0f), ShrinkAway).SetEase(Ease.InBack).SetRecyclable()
+            .OnComplete(plate.sceneObject, static gone => SceneObject.Destroy(gone));
         _plates.Remove(plate);
         hub.Get<GCSgnl.BarbellSignals.WeightChanged>().Dispatch();
         return true;

@@ -219,7 +219,7 @@ public sealed class PlayerCharacter : CoreView, ISplineRunnerVelocity, ILateUpda
     }
 
     private void Smooth(Func<float> read, Action<float> write, float target, float duration) =>
-        engine.Tweens.To(read, write, target, duration).SetEase(Ease.Linear).SetId(this).SetLink(sceneObject);
+        engine.Tweens.To(read, write, target, duration).SetEase(Ease.Linear).SetId(this).SetLink(sceneObject).SetRecyclable();
 
     private void FadeLayer(int layer, float from, float to)
     {

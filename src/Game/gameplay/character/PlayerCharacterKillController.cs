@@ -39,9 +39,6 @@ public sealed class PlayerCharacterKillController : ControllerInternal
     /// <summary>The velocity change a thrown plate gets outward along its bar end, metres per second.</summary>
     public const float PlateThrow = 30f;
 
-    /// <summary>Kilograms of the bar once it is thrown and falls on its own.</summary>
-    public const float ThrownBarMass = 20f;
-
     /// <summary>The dust thrown up where the character falls.</summary>
     public const string DustEffect = "LandingDustVFX";
 
@@ -139,23 +136,11 @@ public sealed class PlayerCharacterKillController : ControllerInternal
     private void ThrowBarbell()
     {
         var velocity = playerCharacter.rigidbody.velocity;
-        barbell.transform.SetParent(null, worldPositionStays: true);
-        barbell.Loosen();
+        barbell.LetGo().velocity = velocity;
         foreach (var collider in barbell._colliders)
         {
             collider.collisionGroup = _thrown;
         }
-
-        var hadBody = barbell.GetComponent<Rigidbody>() is not null;
-        var body = barbell.GetOrAddComponent<Rigidbody>();
-        if (!hadBody)
-        {
-            body.mass = ThrownBarMass;
-        }
-
-        body.useGravity = true;
-        body.isKinematic = false;
-        body.velocity = velocity;
     }
 
     /// <summary><paramref name="direction"/> turned by 180° about the world's vertical.</summary>

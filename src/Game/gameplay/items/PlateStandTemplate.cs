@@ -53,13 +53,7 @@ public static class PlateStandTemplate
         var facing = sign.AddComponent<Billboard>();
         facing._updateMethod = UpdateMethod.AfterFrame;
         facing._injectCamera = true;
-        var bob = sign.AddComponent<WaveMovement>();
-        bob._updateMethod = UpdateMethod.PerFrame;
-        bob._applyOrigin = true;
-        bob._axis = Vector3.UnitY;
-        bob._amplitude = 0.03f;
-        bob._frequency = 3f;
-        bob._offset = EngineRandom.Range(0f, MathF.Tau);
+        WaveMovement.Bob(sign, 0.03f, 3f);
 
         var text = scene.CreateObject("Weight", sign.transform);
         var label = text.AddComponent<WorldLabel>();

@@ -52,16 +52,56 @@ public sealed class SplineTrack : Component
     /// <summary>Stretches of the spline (percent ranges) with no track.</summary>
     public List<PercentRange> gaps = [];
 
+    /// <summary>
+    /// Metres before the spline's end where the track stops, without a run-off: what stands there
+    /// (the finish's piston) carries the runner on. No gap, so nothing there kills. 0 runs it to the end.
+    /// </summary>
+    [ValidRange(0, LevelFileCheck.MaxCoordinate, "metres")]
+    public float stopShort;
+
     protected override void Awake()
     {
         var spline = GetComponent<SplineComputer>() ?? throw new InvalidOperationException($"A track needs a spline on '{name}'.");
         var profile = TrackProfile.Default(width);
         var solids = scene.CreateObject("Track colliders", transform);
+        if (stopShort > 0f)
+        {
+            var (shortened, shortenedGaps) = StoppingShort(spline);
+            Lay(shortened, shortenedGaps, profile, solids.transform);
+            return;
+        }
+
         Lay(spline, gaps, profile, solids.transform);
         if (RunOff(spline) is { } runOff)
         {
             Lay(runOff, [], profile, solids.transform);
         }
+    }
+
+    /// <summary>The spline up to <see cref="stopShort"/> before its end, traced through points a drawn section apart, and the gaps on it.</summary>
+    private (Spline spline, List<PercentRange> gaps) StoppingShort(SplineComputer spline)
+    {
+        var length = (float)spline.CalculateLength();
+        var kept = MathF.Max(length - stopShort, 0f);
+        var end = (double)kept / length;
+        var count = Math.Max(2, (int)MathF.Ceiling(kept / MeshSpacing) + 1);
+        var points = new SplinePoint[count];
+        for (var i = 0; i < count; i++)
+        {
+            var sample = spline.Evaluate(end * i / (count - 1));
+            points[i] = new SplinePoint(sample.position, sample.up, 1f);
+        }
+
+        var shortenedGaps = new List<PercentRange>();
+        foreach (var gap in gaps)
+        {
+            if (gap.from < end)
+            {
+                shortenedGaps.Add(new PercentRange(gap.from / end, Math.Min(gap.to, end) / end));
+            }
+        }
+
+        return (new Spline(points), shortenedGaps);
     }
 
     private void Lay(ISpline spline, List<PercentRange> stretchGaps, TrackProfile profile, Transform solids)

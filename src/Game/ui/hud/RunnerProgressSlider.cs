@@ -4,6 +4,7 @@ using Platform.Splines;
 using Platform.UI;
 using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCoreModules.SplineRunner.Api;
+using ZelmoCoreModules.SplineRunner.SplineSwitcher;
 using LevelSplines = GameCore.GameScene.GameplayItems.Splines;
 
 namespace GameCore.GameScene.UI;
@@ -14,9 +15,7 @@ namespace GameCore.GameScene.UI;
 /// runner takes.
 /// </summary>
 /// <remarks>
-/// The route is worked out once, at start, the way the linear commutator switches: from where the
-/// runner enters a spline, the first junction ahead that joins exactly two splines leads onto the
-/// other one (never back onto a spline already on the route). The slider only moves forward, so a
+/// The route (<see cref="SplineRoute"/>) is worked out once, at start. The slider only moves forward, so a
 /// bump backwards does not shake it. A frame allocates nothing.
 /// </remarks>
 public sealed class RunnerProgressSlider : Component, IUpdate
@@ -24,8 +23,7 @@ public sealed class RunnerProgressSlider : Component, IUpdate
     /// <summary>The slider to fill, from 0 at the start to 1 at the end of the run.</summary>
     public Slider _slider = null!;
 
-    private readonly List<Leg> _route = [];
-    private double _length;
+    private SplineRoute? _route;
     private int _leg;
     private SplineTracer? _tracer;
 
@@ -40,22 +38,21 @@ public sealed class RunnerProgressSlider : Component, IUpdate
 
     public void Update()
     {
-        if (_tracer?.spline is not { } spline || _length <= 0.0)
+        if (_tracer?.spline is not { } spline || _route is not { length: > 0.0 } route)
         {
             return;
         }
 
-        for (var i = _leg; i < _route.Count; i++)
+        for (var i = _leg; i < route.legs.Count; i++)
         {
-            var leg = _route[i];
+            var leg = route.legs[i];
             if (leg.spline != spline)
             {
                 continue;
             }
 
             _leg = i;
-            var along = Math.Clamp(spline.PercentToDistance(Math.Clamp(_tracer.percent, leg.from, leg.to)) - leg.fromDistance, 0.0, leg.length);
-            var share = (float)((leg.startDistance + along) / _length);
+            var share = (float)(leg.DistanceAt(_tracer.percent) / route.length);
             if (share > progress)
             {
                 progress = share;
@@ -72,50 +69,7 @@ public sealed class RunnerProgressSlider : Component, IUpdate
         _tracer = runner.transform.sceneObject.GetComponent<SplineTracer>();
         if (level.GetComponentInChildren<LevelSplines>(includeInactive: true)?.first is { } first)
         {
-            BuildRoute(first);
+            _route = SplineRoute.From(first);
         }
     }
-
-    private void BuildRoute(SplineComputer spline)
-    {
-        var from = 0.0;
-        while (true)
-        {
-            var (to, next) = NextJunction(spline, from);
-            var fromDistance = spline.PercentToDistance(from);
-            var length = spline.PercentToDistance(to) - fromDistance;
-            _route.Add(new Leg(spline, from, to, fromDistance, _length, length));
-            _length += length;
-            if (next is not { } target || _route.Exists(l => l.spline == target.spline))
-            {
-                return;
-            }
-
-            spline = target.spline;
-            from = spline.GetPointPercent(target.pointIndex);
-        }
-    }
-
-    /// <summary>The first junction of two splines ahead of <paramref name="from"/>, and where it leads; or the spline's end.</summary>
-    private static (double at, Node.Connection? next) NextJunction(SplineComputer spline, double from)
-    {
-        var at = 1.0;
-        Node.Connection? next = null;
-        for (var i = 0; i < spline.pointCount; i++)
-        {
-            var percent = spline.GetPointPercent(i);
-            if (percent <= from || percent > at || spline.GetNode(i) is not { connections.Count: 2 } node)
-            {
-                continue;
-            }
-
-            at = percent;
-            next = node.connections[0].spline == spline && node.connections[0].pointIndex == i ? node.connections[1] : node.connections[0];
-        }
-
-        return (at, next);
-    }
-
-    /// <summary>A stretch of the route on one spline, from one percent to another, and where it starts along the whole route.</summary>
-    private readonly record struct Leg(SplineComputer spline, double from, double to, double fromDistance, double startDistance, double length);
 }

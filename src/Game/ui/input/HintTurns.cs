@@ -4,6 +4,7 @@ using Platform.UI;
 using ZelmoCore.Game.API;
 using ZelmoCore.Game.Misc;
 using ZelmoCore.Game.Views;
+using ZelmoCoreModules.SplineRunner.Controllers;
 
 namespace GameCore.GameScene.UI;
 
@@ -11,7 +12,8 @@ namespace GameCore.GameScene.UI;
 /// Keeps one hint on the screen at a time, in turn: the start window's call to play until the
 /// window has faded out; then the drag hints, until the player's first drag has faded them away;
 /// then the hand cursor that repeats the player's drags. An urgent hint (the squat's, at a bar)
-/// takes the screen the moment it shows: while one is up, every gate shuts. The hints of a turn show through canvas
+/// takes the screen the moment it shows: while one is up, every gate shuts. Once the player no
+/// longer steers (the finish has taken the steering over, or the lifter is dead) no hint shows. The hints of a turn show through canvas
 /// groups over them (their gates), which open once the turns before it have ended and stay shut
 /// otherwise; the hints themselves come and go by their own rules.
 /// </summary>
@@ -38,6 +40,13 @@ public sealed class HintTurns : CoreView, IUpdate
     public CanvasGroup _handCursorGate = null!;
 
     private bool _startWindowGone;
+
+    /// <summary>The run, when the scene has one: hints about steering show only while the player steers it.</summary>
+    [Inject(Optional = true)]
+    public SplineRunnerVelocityMoveController? runner { get; private set; }
+
+    /// <summary>Whether the player steers: the run's control is still the slide's and its runner alive.</summary>
+    private bool playerSteers => runner is null || (runner.control is SplineRunnerSlideController && !runner.runner.killed);
 
     /// <summary>Whether every drag hint has gone.</summary>
     public bool dragHintsGone
@@ -89,7 +98,7 @@ public sealed class HintTurns : CoreView, IUpdate
     {
         var step = engine.Time.unscaledDeltaTime / FadeDuration;
         var dragGone = dragHintsGone;
-        var turnGoesOn = _startWindowGone && !urgentHintShown;
+        var turnGoesOn = _startWindowGone && !urgentHintShown && playerSteers;
         foreach (var gate in _dragHintGates)
         {
             Fade(gate, turnGoesOn && !dragGone, step);

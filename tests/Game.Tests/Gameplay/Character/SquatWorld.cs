@@ -24,7 +24,7 @@ internal sealed class SquatWorld : IDisposable
         var level = $$"""
             { "name": "Squat", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 100], [0, 0, 200]] } ], "items": [ {{items}} ] }
             """;
-        Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = level });
+        Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = Levels.TestLevels.WithFinish(level) });
         if (storedHintCount is { } count)
         {
             Prefs.SetInt(PlayerCharacterSquatController.HintCountKey, count);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace ZelmoCore.Game.Tiny;
 
@@ -22,6 +23,22 @@ public sealed class WaveMovement : TinyBehaviourUpdate
 
     /// <summary>The local position before the first frame.</summary>
     public Vector3 _origin { get; private set; }
+
+    /// <summary>Makes <paramref name="target"/> bob up and down about where it starts, every frame, at a random phase.</summary>
+    /// <param name="amplitude">Metres up and down.</param>
+    /// <param name="frequency">Radians per second.</param>
+    public static WaveMovement Bob(SceneObject target, float amplitude, float frequency)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var bob = target.AddComponent<WaveMovement>();
+        bob._updateMethod = UpdateMethod.PerFrame;
+        bob._applyOrigin = true;
+        bob._axis = Vector3.UnitY;
+        bob._amplitude = amplitude;
+        bob._frequency = frequency;
+        bob._offset = EngineRandom.Range(0f, MathF.Tau);
+        return bob;
+    }
 
     public override void UpdateSelf(float dt)
     {

@@ -1,9 +1,11 @@
 using GameCore.GameScene.Audio;
+using GameCore.GameScene.Finishes;
 using GameCore.GameScene.Misc;
 using GameCore.GameScene.States;
 using GameCore.GameScene.UI;
 using Platform.Audio;
 using Platform.Container;
+using Platform.Core;
 using Platform.Rendering;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Installers;
@@ -12,7 +14,7 @@ using ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 
 namespace GameCore.GameScene.Installers;
 
-/// <summary>The game scene's main installer: the framework's scene bindings, the chosen level, the camera, the sound player, the states and the joystick.</summary>
+/// <summary>The game scene's main installer: the framework's scene bindings, the chosen level, the camera, the sound player, the states, the joystick and the gem factory.</summary>
 public sealed class GameSceneInstaller : ZelmoCoreSceneInstaller
 {
     /// <summary>Injected before the installer runs.</summary>
@@ -51,6 +53,6 @@ public sealed class GameSceneInstaller : ZelmoCoreSceneInstaller
         BindFeverController();
         BindLevelWindowController();
 
-        // The gem factory binds here, served by the container's template factory.
+        container.BindFactory<Template, Gem, Gem.Factory>().FromFactory<TemplateFactory<Gem>>();
     }
 }

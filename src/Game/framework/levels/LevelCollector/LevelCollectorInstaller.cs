@@ -9,15 +9,23 @@ namespace ZelmoCore.Game.Scripts.LevelSystem.LevelCollector;
 
 /// <summary>
 /// Project bindings of the level system: the loop policy and the collector that the settings
-/// name, and every level template of "Levels" for the collector.
+/// name, every level template of "Levels" for the collector (in a <see cref="LevelCatalogue"/>),
+/// and, when asked, the <see cref="LevelFileWatcher"/> that reads a changed level file again.
 /// </summary>
 public sealed class LevelCollectorInstaller : Installer
 {
+    /// <summary>Whether level files changed on disk are read again while the game runs.</summary>
+    public bool watchLevelFiles { get; init; }
+
     public override void InstallBindings()
     {
         BindLoop();
         BindCollector();
         BindLevelTemplates();
+        if (watchLevelFiles)
+        {
+            container.BindInterfacesAndSelfTo<LevelFileWatcher>().AsSingle().NonLazy();
+        }
     }
 
     private void BindLoop()
@@ -59,14 +67,14 @@ public sealed class LevelCollectorInstaller : Installer
     private void BindLevelTemplates()
     {
         var errors = new List<AssetFormatException>();
-        var templates = LevelTemplates.LoadAll(container.engine.Assets, errors);
+        var catalogue = new LevelCatalogue(LevelTemplates.LoadFolder(container.engine.Assets, errors));
         foreach (var error in errors)
         {
             Log.Error($"Level left out: {error.Message}");
         }
 
         List<string> messages = [.. errors.Select(e => e.Message)];
-        if (templates.Count == 0)
+        if (catalogue.templates.Length == 0)
         {
             var folder = $"content/{LevelTemplates.Folder}";
             var reason = !container.engine.Assets.FolderExists(LevelTemplates.Folder) ? $"the folder {folder} is missing."
@@ -79,7 +87,8 @@ public sealed class LevelCollectorInstaller : Installer
             }
         }
 
-        container.Bind<Template[]>().FromInstance([.. templates]).WhenInjectedInto<LevelCollector>();
+        container.Bind<Template[]>().FromInstance(catalogue.templates).WhenInjectedInto<LevelCollector>();
+        container.BindInstance(catalogue);
         container.BindInstance(new LevelFileErrors(messages));
     }
 }
