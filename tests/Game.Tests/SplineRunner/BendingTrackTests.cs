@@ -30,7 +30,7 @@ public sealed class BendingTrackTests
                 var p = Runner(game).transform.position;
                 worst = MathF.Max(worst, MathF.Abs(OffsetOnTheTurnTrack(p) - target));
                 turned |= p.X > 40f;
-                return !Mover(game).isActive;
+                return OnTheFinish(game);
             },
             20));
 
@@ -56,7 +56,7 @@ public sealed class BendingTrackTests
                 highest = MathF.Max(highest, p.Y);
                 worstHeight = MathF.Max(worstHeight, MathF.Abs(p.Y - under.position.Y));
                 worstSide = MathF.Max(worstSide, MathF.Abs(p.X));
-                return !Mover(game).isActive;
+                return OnTheFinish(game);
             },
             20));
 
@@ -144,11 +144,14 @@ public sealed class BendingTrackTests
 
     private static PlayerCharacter Runner(GameWorld game) => game.Scene.Resolve<PlayerCharacter>();
 
+    /// <summary>Whether the runner has left the track under test for the finish after it.</summary>
+    private static bool OnTheFinish(GameWorld game) => Runner(game).spline?.name == GameCore.GameScene.Finishes.Finish.DefaultSplineName;
+
     private static SplineRunnerVelocityMoveController Mover(GameWorld game) => game.Scene.Resolve<SplineRunnerVelocityMoveController>();
 
     private static string Json(Vector3[] points)
     {
         var list = string.Join(", ", points.Select(p => string.Create(CultureInfo.InvariantCulture, $"[{p.X}, {p.Y}, {p.Z}]")));
-        return $$"""{ "name": "Bends", "splines": [ { "name": "Main", "points": [{{list}}], "width": 6 } ] }""";
+        return Levels.TestLevels.WithFinish($$"""{ "name": "Bends", "splines": [ { "name": "Main", "points": [{{list}}], "width": 6 } ] }""");
     }
 }
