@@ -4,7 +4,6 @@ using Platform.Desktop;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Timing;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Benchmarks;
@@ -22,7 +21,7 @@ internal static class DrawBenchmark
     {
         var objects = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
-        var (width, height) = ParseSize(args.Length > 2 ? args[2] : "540x960");
+        var (width, height) = TimedFrames.ParseSize(args.Length > 2 ? args[2] : "540x960");
         if (!DisplayGuard.IsDisplayAvailable(out var problem))
         {
             Console.Error.WriteLine(problem);
@@ -34,7 +33,7 @@ internal static class DrawBenchmark
         BenchScene.Build(engine.ActiveScene, objects);
         var camera = Camera.FindMain(engine)!;
 
-        OpenWindow(width, height, "Draw benchmark");
+        TimedFrames.OpenWindow(width, height, "Draw benchmark");
         var renderer = new SceneRenderer();
         TimedFrames timed;
         try
@@ -68,28 +67,11 @@ internal static class DrawBenchmark
         return 0;
     }
 
-    /// <summary>"WxH" as two numbers.</summary>
-    internal static (int Width, int Height) ParseSize(string size)
-    {
-        var parts = size.Split('x');
-        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>A window with 4x multisampling and no frame pacing, so that frames run as fast as they can.</summary>
-    internal static void OpenWindow(int width, int height, string title)
-    {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, title);
-        SetTargetFPS(0);
-    }
-
     /// <summary>The median and 95th percentile of <paramref name="seconds"/>, and the median per item.</summary>
     internal static void Report(string what, double[] seconds, int perObjects)
     {
-        Array.Sort(seconds);
-        var median = seconds[seconds.Length / 2];
-        var p95 = seconds[(int)(seconds.Length * 0.95)];
+        var median = TimedFrames.Median(seconds);
+        var p95 = TimedFrames.P95(seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-18} median {median * 1e3,7:F3} ms  p95 {p95 * 1e3,7:F3} ms  per primitive {median * 1e6 / perObjects,6:F2} us"));
     }
 }

@@ -37,7 +37,7 @@ public static class LevelLoadBenchmark
         var data = Directory.CreateTempSubdirectory("ironlane-levelload-data-").FullName;
         try
         {
-            CopyShippedSettings(content);
+            ShippedSettings.CopyTo(content);
             var levels = Directory.CreateDirectory(Path.Combine(content, LevelTemplates.Folder)).FullName;
             File.WriteAllText(Path.Combine(levels, "001.json"), LevelOf(splines));
 
@@ -70,15 +70,6 @@ public static class LevelLoadBenchmark
         {
             Directory.Delete(content, recursive: true);
             Directory.Delete(data, recursive: true);
-        }
-    }
-
-    private static void CopyShippedSettings(string content)
-    {
-        var settings = Directory.CreateDirectory(Path.Combine(content, "Settings")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(AssetStore.DefaultRoot, "Settings")))
-        {
-            File.Copy(file, Path.Combine(settings, Path.GetFileName(file)));
         }
     }
 

@@ -25,7 +25,7 @@ internal static class ParticleDrawBenchmark
         var effects = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
         var particles = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200;
         var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
-        var (width, height) = DrawBenchmark.ParseSize(args.Length > 3 ? args[3] : "540x960");
+        var (width, height) = TimedFrames.ParseSize(args.Length > 3 ? args[3] : "540x960");
         if (!DisplayGuard.IsDisplayAvailable(out var problem))
         {
             Console.Error.WriteLine(problem);
@@ -38,7 +38,7 @@ internal static class ParticleDrawBenchmark
         BenchParticles.Build(engine.ActiveScene, effects, particles);
         var camera = Camera.FindMain(engine)!;
 
-        DrawBenchmark.OpenWindow(width, height, "Particle draw benchmark");
+        TimedFrames.OpenWindow(width, height, "Particle draw benchmark");
         var renderer = new SceneRenderer();
         var pass = new ParticleDrawPass();
         pass.Load();

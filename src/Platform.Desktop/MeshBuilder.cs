@@ -86,24 +86,29 @@ internal sealed unsafe class MeshBuilder
         return builder.Upload();
     }
 
-    /// <summary>The game's own triangles, each wound by its vertex normals.</summary>
-    public static Raylib_cs.Mesh Triangles(Platform.Rendering.TriangleMesh triangles)
+    /// <summary>
+    /// The game's own triangles, each wound by its vertex normals. Reuses this builder's lists, so
+    /// a builder kept for it uploads mesh after mesh without allocating.
+    /// </summary>
+    public Raylib_cs.Mesh UploadTriangles(Platform.Rendering.TriangleMesh triangles)
     {
-        var builder = new MeshBuilder();
+        _positions.Clear();
+        _normals.Clear();
+        _indices.Clear();
         var positions = triangles.positions;
         var normals = triangles.normals;
         for (var i = 0; i < positions.Length; i++)
         {
-            builder.AddVertex(positions[i], normals[i]);
+            AddVertex(positions[i], normals[i]);
         }
 
         var indices = triangles.indices;
         for (var i = 0; i < indices.Length; i += 3)
         {
-            builder.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
+            AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
         }
 
-        return builder.Upload();
+        return Upload();
     }
 
     private static Vector3 Rim(float slice, int slices)

@@ -6,15 +6,16 @@ using Platform.UI;
 namespace Benchmarks.UI;
 
 /// <summary>
-/// The per-frame cost of the UI on a screen of 10 windows with 10 labelled buttons each: laying the
-/// canvas out and collecting its graphics, and a frame in which a held pointer drags. Both should
-/// allocate nothing.
+/// The per-frame cost of the UI on a screen of 10 windows with 10 labelled buttons each: bringing a
+/// still canvas up to date (nothing to do), laying it out again after one window faded, and a frame
+/// in which a held pointer drags. None should allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class CanvasBenchmarks
 {
     private HeadlessHost _host = null!;
     private UiRegistry _registry = null!;
+    private CanvasGroup _fading = null!;
     private float _x;
 
     [GlobalSetup]
@@ -30,7 +31,8 @@ public class CanvasBenchmarks
         for (var w = 0; w < 10; w++)
         {
             var window = Element(scene.CreateObject($"Window{w}", canvas.transform).AddComponent<RectTransform>(), new Vector2(0.1f), new Vector2(0.9f), Vector2.Zero, Vector2.Zero);
-            window.sceneObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+            _fading = window.sceneObject.AddComponent<CanvasGroup>();
+            _fading.blocksRaycasts = false;
             for (var b = 0; b < 10; b++)
             {
                 var button = Element(scene.CreateObject($"Button{b}", window.transform).AddComponent<RectTransform>(), new Vector2(0.5f, b / 10f), new Vector2(0.5f, b / 10f), new Vector2(400f, 80f), Vector2.Zero);
@@ -48,6 +50,13 @@ public class CanvasBenchmarks
 
     [Benchmark]
     public void Refresh() => _registry.Refresh();
+
+    [Benchmark]
+    public void RefreshAfterAFade()
+    {
+        _fading.alpha = _fading.alpha > 0.5f ? 0.4f : 0.6f;
+        _registry.Refresh();
+    }
 
     [Benchmark]
     public void FrameWithDrag()

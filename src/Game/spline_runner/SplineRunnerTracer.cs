@@ -42,7 +42,8 @@ public sealed class SplineRunnerTracer : SplineTracer, IFixedUpdate
 
     private SplineSample Projected()
     {
-        var sample = default(SplineSample);
+        // Seeded with the last place, where the projection starts looking.
+        var sample = result;
         spline!.Project(transform.position, ref sample, clipFrom, clipTo);
         return sample;
     }

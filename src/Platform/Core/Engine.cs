@@ -1,5 +1,6 @@
 using Platform.Input;
 using Platform.Logging;
+using Platform.Rendering;
 using Platform.Resources;
 using Platform.Scenes;
 using Platform.Scheduling;
@@ -109,6 +110,9 @@ public sealed class Engine
     public event Action? frameEnded;
 
     internal ComponentPhases Phases { get; } = new();
+
+    /// <summary>The enabled cameras, virtual cameras and renderers of both scenes.</summary>
+    internal RenderRegistry Rendering { get; } = new();
 
     /// <summary>True from the input phase to the end of frame (not while <see cref="frameEnded"/> is raised).</summary>
     internal bool isRunningFrame { get; private set; }

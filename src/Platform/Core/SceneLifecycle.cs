@@ -279,6 +279,7 @@ internal sealed class SceneLifecycle
         }
 
         component.enabledCalled = true;
+        component.transform.MarkHierarchyChanged();
         Call(component, static c => c.OnEnable(), "OnEnable");
         if (!component.enabledCalled)
         {
@@ -296,6 +297,7 @@ internal sealed class SceneLifecycle
         }
 
         component.enabledCalled = false;
+        component.transform.MarkHierarchyChanged();
         Engine.Phases.Unregister(component);
         Call(component, static c => c.OnDisable(), "OnDisable");
     }

@@ -11,6 +11,7 @@ namespace Platform.Core;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    private List<ITransformListener>? _listeners;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -35,6 +36,14 @@ public sealed class Transform
 
     /// <summary>Bumped on every change of this transform or a parent: a cheap "has it moved" check.</summary>
     public int version { get; private set; }
+
+    /// <summary>
+    /// Set when this transform or one below it changed, a component here or below was enabled or
+    /// disabled (activation included), or a child came or went, since a reader of the subtree last
+    /// cleared it (the canvas layout does). Marking goes up the parents until it meets one already
+    /// marked, so repeated changes cost one step each.
+    /// </summary>
+    internal bool hierarchyChanged { get; private set; } = true;
 
     public Vector3 localPosition
     {
@@ -169,6 +178,7 @@ public sealed class Transform
         var worldRotation = rotation;
         var worldScale = lossyScale;
 
+        parent?.MarkHierarchyChanged();
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
@@ -227,14 +237,41 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        parent?.MarkHierarchyChanged();
         parent?._children.Remove(this);
         parent = null;
     }
+
+    /// <summary>Marks this transform and its parents as changed; see <see cref="hierarchyChanged"/>.</summary>
+    internal void MarkHierarchyChanged()
+    {
+        hierarchyChanged = true;
+        for (var p = parent; p is not null && !p.hierarchyChanged; p = p.parent)
+        {
+            p.hierarchyChanged = true;
+        }
+    }
+
+    internal void ClearHierarchyChanged() => hierarchyChanged = false;
+
+    /// <summary>Tells <paramref name="listener"/> of every later change of the world pose, until removed.</summary>
+    internal void AddListener(ITransformListener listener) => (_listeners ??= []).Add(listener);
+
+    internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
 
     private void MarkDirty()
     {
         version++;
         _dirty = true;
+        MarkHierarchyChanged();
+        if (_listeners is { } listeners)
+        {
+            for (var i = 0; i < listeners.Count; i++)
+            {
+                listeners[i].OnTransformChanged();
+            }
+        }
+
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -12,15 +12,27 @@ namespace Platform.Debugging;
 /// <remarks>
 /// Collects while the component is enabled, from the engine's thread. Each line shows the first
 /// line of a message (an exception's stack is left to the full log) without its bold tags, marked
-/// "W " or "E " for warnings and errors. The text is rebuilt at most once a frame, only after a new line came.
+/// "W " or "E " for warnings and errors. The text is rebuilt at most once a frame, only after a new
+/// line came and only while the window shows, so a hidden console costs a game nothing but its lines.
 /// </remarks>
-public sealed class DebugConsole : Component, ILogSink, IUpdate
+public sealed class DebugConsole : Component, ILogSink, ILateUpdate
 {
     private readonly Queue<string> _lines = new();
+    private int _maxLines;
     private bool _changed;
 
-    /// <summary>How many of the latest lines are kept and shown.</summary>
-    public int maxLines { get; set; } = 12;
+    public DebugConsole() => maxLines = 12;
+
+    /// <summary>How many of the latest lines are kept and shown (their room is made when this is set).</summary>
+    public int maxLines
+    {
+        get => _maxLines;
+        set
+        {
+            _maxLines = value;
+            _lines.EnsureCapacity(Math.Max(1, value) + 1);
+        }
+    }
 
     /// <summary>The element that shows the lines, a child of <see cref="window"/>.</summary>
     public Text? output { get; set; }
@@ -50,9 +62,10 @@ public sealed class DebugConsole : Component, ILogSink, IUpdate
         _changed = true;
     }
 
-    public void Update()
+    /// <summary>After the frame's updates, so that a window shown in one shows its lines in the same frame.</summary>
+    public void LateUpdate()
     {
-        if (_changed && output is not null)
+        if (_changed && output is not null && window is not { isActiveAndEnabled: false })
         {
             output.text = string.Join('\n', _lines);
             _changed = false;

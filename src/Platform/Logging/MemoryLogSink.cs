@@ -3,7 +3,9 @@ namespace Platform.Logging;
 /// <summary>Keeps every line in memory, for tests that assert what was logged.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly List<LogEntry> _entries = [];
+    // Room for a run's lines up front, so that a line logged in the middle of a run (a periodic
+    // fetch, say) does not grow the list while a test counts the bytes of its frames.
+    private readonly List<LogEntry> _entries = new(256);
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 

@@ -15,7 +15,7 @@ namespace Platform.Physics;
 /// disabling or destroying it takes it out at once. Size and centre are in the object's local space
 /// and scale with it. Contacts are reported with the collider's own object's tag.
 /// </remarks>
-public abstract class Collider : Component, ISceneChangeListener
+public abstract class Collider : Component, ISceneChangeListener, ITransformListener
 {
     private Vector3 _center;
     private bool _isTrigger;
@@ -75,8 +75,14 @@ public abstract class Collider : Component, ISceneChangeListener
 
     internal int syncedVersion { get; set; }
 
-    /// <summary>The collider's place in its world's list, -1 when it is not registered.</summary>
-    internal int worldSlot { get; set; } = -1;
+    /// <summary>Registered with <see cref="world"/>: between its enable and its disable, while the world lives.</summary>
+    internal bool isInWorld { get; set; }
+
+    /// <summary>In <see cref="world"/>'s list of colliders to look at before the next step.</summary>
+    internal bool queuedForStep { get; set; }
+
+    /// <summary>The last step in which the collider moved or its body was awake, so its trigger pairs were tested anew.</summary>
+    internal int activeStep { get; set; } = -1;
 
     /// <summary>The base shape in unscaled local units, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateBaseShape();
@@ -85,9 +91,16 @@ public abstract class Collider : Component, ISceneChangeListener
     {
         world = PhysicsWorld.Of(scene);
         world.Register(this);
+        transform.AddListener(this);
     }
 
-    protected internal override void OnDisable() => world?.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        transform.RemoveListener(this);
+        world?.Unregister(this);
+    }
+
+    void ITransformListener.OnTransformChanged() => world?.QueueForStep(this);
 
     /// <summary>The object changed scene: leave the old scene's world (freed when that scene unloads) for the new one's.</summary>
     void ISceneChangeListener.OnSceneChanged(Scene previous, Scene target)

@@ -8,8 +8,9 @@ namespace Platform.Physics;
 /// contact points, the impulse this side received and the relative velocity.
 /// </summary>
 /// <remarks>
-/// One instance serves a contact from its enter to its exit and is refilled every step it lasts, so
-/// steady contacts cost no allocation. Keep the values you need, not the instance.
+/// One instance serves a contact from its enter to its exit and is refilled every step it lasts;
+/// after the exit it serves a later contact. So contacts cost no allocation, and the values you
+/// need are to be kept, not the instance.
 /// </remarks>
 public sealed class Collision
 {
@@ -25,10 +26,10 @@ public sealed class Collision
     }
 
     /// <summary>The collider of this side (one of the receiving object's or its body's colliders).</summary>
-    public Collider thisCollider { get; }
+    public Collider thisCollider { get; private set; }
 
     /// <summary>The other collider.</summary>
-    public Collider collider { get; }
+    public Collider collider { get; private set; }
 
     /// <summary>The other collider's body; none for a static collider.</summary>
     public Rigidbody? rigidbody { get; private set; }
@@ -56,6 +57,16 @@ public sealed class Collision
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, contactCount);
         return _contacts[index];
+    }
+
+    /// <summary>Takes the instance over for a new contact.</summary>
+    internal void Reuse(Collider self, Collider other)
+    {
+        thisCollider = self;
+        collider = other;
+        rigidbody = null;
+        relativeVelocity = Vector3.Zero;
+        Clear();
     }
 
     internal void BeginFill(Rigidbody? otherBody)

@@ -8,7 +8,8 @@ namespace Platform.Physics;
 /// </summary>
 /// <remarks>
 /// Give a group to colliders with <see cref="Collider.collisionGroup"/>. The rules are read at every
-/// step, so changing them takes effect at the next one. Main thread only.
+/// step, so changing them takes effect at the next one; for a trigger pair, at the next step in
+/// which either side moves (a still pair stands as it was). Main thread only.
 /// </remarks>
 public sealed class CollisionGroup
 {

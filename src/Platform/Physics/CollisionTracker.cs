@@ -11,10 +11,17 @@ namespace Platform.Physics;
 /// step gave them (summed over substeps, since a contact keeps only its last substep's), and turns
 /// them into enter, stay and exit callbacks.
 /// </summary>
+/// <remarks>
+/// A contact that ended is kept, with its two <see cref="Collision"/> records, for a later contact
+/// once its exits have been delivered, so a runner crossing from one piece of track to the next
+/// allocates nothing.
+/// </remarks>
 internal sealed class CollisionTracker
 {
     private readonly Dictionary<ArbiterKey, ContactPair> _byKey = [];
     private readonly List<ContactPair> _pairs = [];
+    private readonly List<ContactPair> _retired = [];
+    private readonly List<ContactPair> _spare = [];
 
     public CollisionTracker()
     {
@@ -58,6 +65,7 @@ internal sealed class CollisionTracker
 
                 pair.ClearCollisions();
                 QueueBoth(queue, ContactKind.CollisionExit, pair);
+                _retired.Add(pair);
                 continue;
             }
 
@@ -68,6 +76,13 @@ internal sealed class CollisionTracker
         }
 
         _pairs.RemoveRange(kept, _pairs.Count - kept);
+    }
+
+    /// <summary>After the step's callbacks were delivered: the contacts that ended can serve new ones.</summary>
+    public void EndDelivery()
+    {
+        _spare.AddRange(_retired);
+        _retired.Clear();
     }
 
     /// <summary>
@@ -91,6 +106,8 @@ internal sealed class CollisionTracker
                 _byKey.Remove(pair.key);
             }
 
+            // Its exits may still wait in the queue for the next delivery.
+            _retired.Add(pair);
             if (pair.isNew)
             {
                 continue;
@@ -122,7 +139,7 @@ internal sealed class CollisionTracker
             return;
         }
 
-        var pair = new ContactPair(key, arbiter, shapeA, shapeB);
+        var pair = Take(key, arbiter, shapeA, shapeB);
         pair.TakeRelativeVelocity();
         _byKey.Add(key, pair);
         _pairs.Add(pair);
@@ -134,6 +151,19 @@ internal sealed class CollisionTracker
         {
             pair.arbiter = null;
         }
+    }
+
+    private ContactPair Take(ArbiterKey key, Arbiter arbiter, ColliderShape shapeA, ColliderShape shapeB)
+    {
+        if (_spare.Count == 0)
+        {
+            return new ContactPair(key, arbiter, shapeA, shapeB);
+        }
+
+        var pair = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        pair.Reuse(key, arbiter, shapeA, shapeB);
+        return pair;
     }
 
     private void AccumulateSubStep(TimeStep step)
@@ -177,14 +207,14 @@ internal sealed class CollisionTracker
             forB = new Collision(shapeB.collider, shapeA.collider);
         }
 
-        public ArbiterKey key { get; }
+        public ArbiterKey key { get; private set; }
 
         /// <summary>The solver's contact while it lasts; none once it ended.</summary>
         public Arbiter? arbiter { get; set; }
 
-        public ColliderShape shapeA { get; }
+        public ColliderShape shapeA { get; private set; }
 
-        public ColliderShape shapeB { get; }
+        public ColliderShape shapeB { get; private set; }
 
         public Collision forA { get; }
 
@@ -197,6 +227,19 @@ internal sealed class CollisionTracker
 
         /// <summary>B's velocity minus A's before this step's solve.</summary>
         public Vector3 velocityOfBRelativeToA { get; private set; }
+
+        /// <summary>Takes the pair, ended and delivered, over for a new contact.</summary>
+        public void Reuse(ArbiterKey newKey, Arbiter newArbiter, ColliderShape newA, ColliderShape newB)
+        {
+            key = newKey;
+            arbiter = newArbiter;
+            shapeA = newA;
+            shapeB = newB;
+            forA.Reuse(newA.collider, newB.collider);
+            forB.Reuse(newB.collider, newA.collider);
+            isNew = true;
+            impulseOnB = JVector.Zero;
+        }
 
         public void TakeRelativeVelocity() =>
             velocityOfBRelativeToA = (shapeB.RigidBody.Velocity - shapeA.RigidBody.Velocity).ToNumerics();

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
+        ContactWarmUp.Reserve(body);
         rigidbody.Bind(body);
         body.BeginCollide += _collisions.onBegin;
         body.EndCollide += _collisions.onEnd;
@@ -24,7 +25,7 @@ public sealed partial class PhysicsWorld
         rigidbody.sceneObject.GetComponentsInChildren(false, _scratch);
         foreach (var collider in _scratch)
         {
-            if (collider.world == this && IsRegistered(collider) && FindOwner(collider) == rigidbody)
+            if (collider.world == this && collider.isInWorld && FindOwner(collider) == rigidbody)
             {
                 Detach(collider, notifyOwnSide: true);
                 Attach(collider, rigidbody);
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld
             var collider = rigidbody.colliders[i];
             Detach(collider, notifyOwnSide: true);
             collider.pending = true;
+            QueueForStep(collider);
         }
 
         _bodies.Remove(rigidbody);
@@ -57,37 +59,30 @@ public sealed partial class PhysicsWorld
     /// <summary>Adds a newly enabled collider; it gets its place on a body before the next step.</summary>
     internal void Register(Collider collider)
     {
-        if (_disposed)
+        if (_disposed || collider.isInWorld)
         {
             return;
-        }
-
-        if (IsRegistered(collider))
-        {
-            return;
-        }
-
-        if (_colliderHoles > _colliders.Count / 2)
-        {
-            CompactColliders();
         }
 
         collider.id = ++_nextColliderId;
         collider.pending = true;
-        collider.worldSlot = _colliders.Count;
-        _colliders.Add(collider);
+        collider.isInWorld = true;
+        QueueForStep(collider);
     }
 
     internal void Unregister(Collider collider)
     {
-        if (_disposed || !IsRegistered(collider))
+        if (!collider.isInWorld)
         {
             return;
         }
 
-        _colliders[collider.worldSlot] = null;
-        collider.worldSlot = -1;
-        _colliderHoles++;
+        // Cleared even by a freed world, so the collider can join another.
+        collider.isInWorld = false;
+        if (_disposed)
+        {
+            return;
+        }
 
         Detach(collider, notifyOwnSide: false);
         _triggers.Remove(collider, _queue);
@@ -98,7 +93,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider's size, centre or kind changed: it gets a new shape before the next step.</summary>
     internal void RebuildShape(Collider collider)
     {
-        if (_disposed || !IsRegistered(collider))
+        if (_disposed || !collider.isInWorld)
         {
             return;
         }
@@ -106,31 +101,7 @@ public sealed partial class PhysicsWorld
         Detach(collider, notifyOwnSide: true);
         collider.shape = null;
         collider.pending = true;
-    }
-
-    private bool IsRegistered(Collider collider) =>
-        collider.worldSlot >= 0 && collider.worldSlot < _colliders.Count && ReferenceEquals(_colliders[collider.worldSlot], collider);
-
-    /// <summary>Closes the holes removed colliders left, keeping the order of the others.</summary>
-    private void CompactColliders()
-    {
-        if (_colliderHoles == 0)
-        {
-            return;
-        }
-
-        var kept = 0;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            if (_colliders[i] is { } collider)
-            {
-                collider.worldSlot = kept;
-                _colliders[kept++] = collider;
-            }
-        }
-
-        _colliders.RemoveRange(kept, _colliders.Count - kept);
-        _colliderHoles = 0;
+        QueueForStep(collider);
     }
 
     /// <summary>The nearest rigidbody in the world on the collider's object or above it.</summary>
@@ -192,6 +163,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
+        ContactWarmUp.Reserve(body);
         body.Position = collider.transform.position.ToJ();
         body.Orientation = collider.transform.rotation.ToJ();
         SetLocalPose(collider, collider.shape, collider.transform);

@@ -7,12 +7,25 @@ namespace Platform.Physics;
 /// <summary>Keeping the world and the transforms in step with each other.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Has <paramref name="collider"/> looked at before the next step: it is new, was moved or must find a new place.</summary>
+    internal void QueueForStep(Collider collider)
+    {
+        if (!collider.queuedForStep)
+        {
+            collider.queuedForStep = true;
+            _queued.Add(collider);
+        }
+    }
+
     /// <summary>Before the package's step: place new colliders, follow moved ones, prepare the bodies.</summary>
     private void PrepareStep(float deltaTime)
     {
-        foreach (var collider in _colliders)
+        // In the order the colliders joined, whatever order they moved in, so a scene built the same way steps the same way.
+        _queued.Sort(static (a, b) => a.id.CompareTo(b.id));
+        foreach (var collider in _queued)
         {
-            if (collider is null)
+            collider.queuedForStep = false;
+            if (!collider.isInWorld || collider.world != this)
             {
                 continue;
             }
@@ -20,20 +33,23 @@ public sealed partial class PhysicsWorld
             if (collider.pending)
             {
                 Place(collider);
+                _triggers.MarkActive(collider);
             }
             else if (collider.transform.version != collider.syncedVersion)
             {
                 Follow(collider);
+                _triggers.MarkActive(collider);
             }
         }
 
+        _queued.Clear();
         foreach (var rigidbody in _bodies)
         {
             rigidbody.PrepareStep(deltaTime);
         }
     }
 
-    /// <summary>After the package's step: poses to transforms (parents first), then note the versions that leaves.</summary>
+    /// <summary>After the package's step: poses to transforms (parents first), then note the versions that leaves and which bodies move.</summary>
     private void FinishStep()
     {
         foreach (var rigidbody in _bodies)
@@ -44,6 +60,13 @@ public sealed partial class PhysicsWorld
         foreach (var rigidbody in _bodies)
         {
             rigidbody.RecordVersions();
+            if (rigidbody.body is { IsActive: true })
+            {
+                foreach (var collider in rigidbody.colliders)
+                {
+                    _triggers.MarkActive(collider);
+                }
+            }
         }
     }
 

@@ -12,8 +12,9 @@ namespace Platform.Physics;
 /// <para>Made on demand by the first collider or rigidbody enabled in a scene (<see cref="Of"/>) and
 /// kept in <see cref="Scene.physics"/>; disposed when the scene is unloaded. An object moved to
 /// another scene (kept across loads) takes its rigidbodies and colliders to that scene's world.</para>
-/// <para>A step runs, in order: colliders placed on their bodies and moved bodies brought to their
-/// transforms; forces and kinematic moves applied; the package's step (single-threaded, in
+/// <para>A step runs, in order: new colliders placed on their bodies, and moved colliders and
+/// bodies brought to their transforms (only those whose transforms changed are looked at, so a
+/// level of many still colliders costs nothing per step); forces and kinematic moves applied; the package's step (single-threaded, in
 /// <see cref="substepCount"/> substeps, deterministic for the same scene built in the same order);
 /// poses written back to the transforms; then trigger callbacks and collision callbacks, each in a
 /// stable order, delivered to the components of each collider's object and of its body's object.</para>
@@ -31,10 +32,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly Scene _scene;
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = [];
-    // In order of registration; a removed collider leaves a hole (null), compacted before the next
-    // step, so that removal and the registration checks stay O(1) for levels of many colliders.
-    private readonly List<Collider?> _colliders = [];
-    private int _colliderHoles;
+    private readonly List<Collider> _queued = [];
     private readonly List<Collider> _scratch = [];
     private readonly CollisionTracker _collisions = new();
     private readonly TriggerTracker _triggers = new();
@@ -52,6 +50,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             BroadPhaseFilter = new ShapePairFilter(),
         };
         _world.PostSubStep += _collisions.onSubStep;
+        ContactWarmUp.Warm(_world);
         scene.engine.Scenes.sceneUnloaded += OnSceneUnloaded;
     }
 
@@ -97,14 +96,15 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             return;
         }
 
-        CompactColliders();
+        _triggers.BeginStep();
         PrepareStep(deltaTime);
         _collisions.BeginStep();
         _world.Step(deltaTime, multiThread: false);
         FinishStep();
-        _triggers.Update(_world.DynamicTree, _colliders, _queue);
+        _triggers.Update(_world.DynamicTree, _queue);
         _collisions.Emit(_queue);
         _queue.Deliver(_scene.engine.Log);
+        _collisions.EndDelivery();
     }
 
     /// <summary>Frees the package's world; later registrations and steps do nothing.</summary>

@@ -8,38 +8,71 @@ namespace Platform.Physics;
 /// tree, and turns them into enter, stay and exit callbacks.
 /// </summary>
 /// <remarks>
-/// Trigger shapes make no contacts in the solver (see <see cref="ShapePairFilter"/>), so the
+/// <para>Trigger shapes make no contacts in the solver (see <see cref="ShapePairFilter"/>), so the
 /// solver's limits do not apply: sleeping bodies, static and kinematic colliders are all seen. A
-/// pair counts when at least one side belongs to a rigidbody; two static colliders never report.
+/// pair counts when at least one side belongs to a rigidbody; two static colliders never report.</para>
+/// <para>Only the colliders that moved in the step (new, moved by the game, or on a body that is
+/// awake) are queried, each for the triggers it touches or, if it is one, the colliders it holds;
+/// a pair neither side of which moved stays as it was. So a level full of still triggers costs
+/// nothing per step.</para>
 /// </remarks>
 internal sealed class TriggerTracker
 {
     private readonly Dictionary<long, TriggerPair> _byKey = [];
     private readonly List<TriggerPair> _pairs = [];
+    private readonly List<TriggerPair> _spare = [];
+    private readonly List<Collider> _active = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private int _stamp;
 
-    /// <summary>Queries every trigger of <paramref name="colliders"/> (holes of removed ones skipped) and queues the step's callbacks.</summary>
-    public void Update(DynamicTree tree, List<Collider?> colliders, ContactQueue queue)
+    /// <summary>Starts a step: no collider has moved in it yet.</summary>
+    public void BeginStep()
     {
         _stamp++;
-        foreach (var trigger in colliders)
+        _active.Clear();
+    }
+
+    /// <summary>Notes that <paramref name="collider"/> moved in this step, so its pairs are tested anew.</summary>
+    public void MarkActive(Collider collider)
+    {
+        if (collider.activeStep != _stamp)
         {
-            if (trigger?.shape is { isTrigger: true, RigidBody: not null } shape)
+            collider.activeStep = _stamp;
+            _active.Add(collider);
+        }
+    }
+
+    /// <summary>Queries the colliders that moved and queues the step's callbacks.</summary>
+    public void Update(DynamicTree tree, ContactQueue queue)
+    {
+        var known = _pairs.Count;
+        foreach (var collider in _active)
+        {
+            if (collider.isInWorld && collider.shape is { RigidBody: not null } shape)
             {
-                FindOverlaps(tree, trigger, shape);
+                FindOverlaps(tree, collider, shape);
             }
         }
 
+        // New pairs in the order of their trigger's and then the other collider's joining, however the tree listed them.
+        _pairs.Sort(known, _pairs.Count - known, PairOrder.Instance);
         var kept = 0;
         for (var i = 0; i < _pairs.Count; i++)
         {
             var pair = _pairs[i];
             if (pair.seen != _stamp)
             {
-                QueueBoth(queue, ContactKind.TriggerExit, pair);
-                _byKey.Remove(pair.key);
-                continue;
+                if (pair.a.activeStep != _stamp && pair.b.activeStep != _stamp)
+                {
+                    // Neither side moved: the pair stands as it was.
+                    pair.seen = _stamp;
+                }
+                else
+                {
+                    QueueBoth(queue, ContactKind.TriggerExit, pair);
+                    Retire(pair);
+                    continue;
+                }
             }
 
             QueueBoth(queue, pair.isNew ? ContactKind.TriggerEnter : ContactKind.TriggerStay, pair);
@@ -63,15 +96,15 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            _byKey.Remove(pair.key);
             var survivor = pair.a == leaving ? pair.b : pair.a;
             queue.Add(ContactKind.TriggerExit, survivor, leaving, null);
+            Retire(pair);
         }
 
         _pairs.RemoveRange(kept, _pairs.Count - kept);
     }
 
-    private void FindOverlaps(DynamicTree tree, Collider trigger, ColliderShape shape)
+    private void FindOverlaps(DynamicTree tree, Collider collider, ColliderShape shape)
     {
         _candidates.Clear();
         var sink = new ListSink(_candidates);
@@ -80,42 +113,60 @@ internal sealed class TriggerTracker
         var body = shape.RigidBody;
         foreach (var proxy in _candidates)
         {
-            if (proxy is not ColliderShape { RigidBody: { } otherBody } other || other == shape || otherBody == body || !other.collider.seenByTriggers)
+            if (proxy is not ColliderShape { RigidBody: { } otherBody } other || other == shape || otherBody == body)
             {
                 continue;
             }
 
             var otherCollider = other.collider;
-
-            // Trigger against trigger: the one with the lower number does the test.
-            if (other.isTrigger && otherCollider.id < trigger.id)
+            if ((!shape.isTrigger && !other.isTrigger) || (collider.owner is null && otherCollider.owner is null))
             {
                 continue;
             }
 
-            if (trigger.owner is null && otherCollider.owner is null)
+            // The trigger is the pair's first side; of two triggers, the one that joined first. The
+            // second side is the one seen, which its group may hide (a ragdoll's muscles).
+            var firstIsTrigger = shape.isTrigger && (!other.isTrigger || collider.id < otherCollider.id);
+            var trigger = firstIsTrigger ? collider : otherCollider;
+            var seen = firstIsTrigger ? otherCollider : collider;
+            if (seen.seenByTriggers
+                && NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
             {
-                continue;
-            }
-
-            if (NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
-            {
-                Mark(trigger, otherCollider);
+                Mark(trigger, seen);
             }
         }
     }
 
-    private void Mark(Collider a, Collider b)
+    private void Mark(Collider trigger, Collider other)
     {
-        var key = a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+        var key = trigger.id < other.id ? ((long)trigger.id << 32) | (uint)other.id : ((long)other.id << 32) | (uint)trigger.id;
         if (!_byKey.TryGetValue(key, out var pair))
         {
-            pair = new TriggerPair(key, a, b);
+            pair = Take(key, trigger, other);
             _byKey.Add(key, pair);
             _pairs.Add(pair);
         }
 
         pair.seen = _stamp;
+    }
+
+    private TriggerPair Take(long key, Collider a, Collider b)
+    {
+        if (_spare.Count == 0)
+        {
+            return new TriggerPair(key, a, b);
+        }
+
+        var pair = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        pair.Reset(key, a, b);
+        return pair;
+    }
+
+    private void Retire(TriggerPair pair)
+    {
+        _byKey.Remove(pair.key);
+        _spare.Add(pair);
     }
 
     private static void QueueBoth(ContactQueue queue, ContactKind kind, TriggerPair pair)
@@ -129,16 +180,37 @@ internal sealed class TriggerTracker
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
+    private sealed class PairOrder : IComparer<TriggerPair>
+    {
+        public static readonly PairOrder Instance = new();
+
+        public int Compare(TriggerPair? x, TriggerPair? y)
+        {
+            var byTrigger = x!.a.id.CompareTo(y!.a.id);
+            return byTrigger != 0 ? byTrigger : x.b.id.CompareTo(y.b.id);
+        }
+    }
+
+    /// <summary>Two overlapping colliders, the trigger first; kept for reuse once they part.</summary>
     private sealed class TriggerPair(long key, Collider a, Collider b)
     {
-        public long key { get; } = key;
+        public long key { get; private set; } = key;
 
-        public Collider a { get; } = a;
+        public Collider a { get; private set; } = a;
 
-        public Collider b { get; } = b;
+        public Collider b { get; private set; } = b;
 
         public int seen { get; set; }
 
         public bool isNew { get; set; } = true;
+
+        public void Reset(long newKey, Collider newA, Collider newB)
+        {
+            key = newKey;
+            a = newA;
+            b = newB;
+            seen = 0;
+            isNew = true;
+        }
     }
 }

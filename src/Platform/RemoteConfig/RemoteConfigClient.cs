@@ -44,6 +44,7 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
     private readonly List<Task> _running = [];
     private readonly Lock _saving = new();
     private CachedConfig? _kept;
+    private Action? _completeWithoutServer;
     private bool _disposed;
 
     public RemoteConfigClient(Engine engine, RemoteConfigClientOptions options)
@@ -119,14 +120,12 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_http is null || _url is null)
         {
-            _engine.Post(() => Complete(new RemoteConfigResponse(origin, FetchStatus.NoServer)));
+            // One completion made once: a game without a server that fetches again (the ads' switch does) allocates nothing.
+            _engine.Post(_completeWithoutServer ??= () => Complete(new RemoteConfigResponse(origin, FetchStatus.NoServer)));
             return;
         }
 
-        var exchange = new Exchange(FetchAttributes.AppendTo(_url, userAttributes, appAttributes), _kept?.etag, _engine.Time.realtimeSinceStartup);
-        _waiting.Add(exchange);
-        _running.RemoveAll(static t => t.IsCompleted);
-        _running.Add(Task.Run(() => RunAsync(_http, exchange)));
+        Send(_http, new Exchange(FetchAttributes.AppendTo(_url, userAttributes, appAttributes), _kept?.etag, _engine.Time.realtimeSinceStartup));
     }
 
     /// <summary>
@@ -184,6 +183,14 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
 
     private static string Display(Uri url) =>
         url.UserInfo.Length == 0 ? url.AbsoluteUri : new UriBuilder(url) { UserName = string.Empty, Password = string.Empty }.Uri.AbsoluteUri;
+
+    /// <summary>Puts a request on the pool; apart from <see cref="Fetch"/>, whose every call would otherwise make this closure.</summary>
+    private void Send(HttpClient http, Exchange exchange)
+    {
+        _waiting.Add(exchange);
+        _running.RemoveAll(static t => t.IsCompleted);
+        _running.Add(Task.Run(() => RunAsync(http, exchange)));
+    }
 
     /// <summary>The request itself, on the thread pool; its outcome goes back to the engine's thread.</summary>
     private async Task RunAsync(HttpClient http, Exchange exchange)

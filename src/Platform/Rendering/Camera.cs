@@ -47,12 +47,41 @@ public sealed class Camera : Component
     /// The active and enabled camera on an active object tagged <see cref="MainCameraTag"/> in the
     /// current engine's scenes (the active scene first), or none.
     /// </summary>
-    /// <remarks>Walks the scene on every call: cache it where it is read often.</remarks>
     public static Camera? main => Engine.Current is { } current ? FindMain(current) : null;
 
     /// <summary>The main camera of <paramref name="engine"/>; see <see cref="main"/>.</summary>
-    public static Camera? FindMain(Engine engine) =>
-        SceneWalk.Find<Camera>(engine, static c => c.CompareTag(MainCameraTag));
+    /// <remarks>Looks through the enabled cameras only; where one scene has several tagged ones, the first in its hierarchy.</remarks>
+    public static Camera? FindMain(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return FindMain(engine, engine.ActiveScene) ?? FindMain(engine, engine.PersistentScene);
+    }
+
+    protected internal override void OnEnable() => engine.Rendering.Add(this);
+
+    protected internal override void OnDisable() => engine.Rendering.Remove(this);
+
+    private static Camera? FindMain(Engine engine, Scene scene)
+    {
+        Camera? found = null;
+        foreach (var camera in engine.Rendering.cameras)
+        {
+            if (camera.scene != scene || !camera.CompareTag(MainCameraTag))
+            {
+                continue;
+            }
+
+            if (found is not null)
+            {
+                // Rare: which one comes first is a matter of hierarchy order.
+                return SceneWalk.Find<Camera>(scene, static c => c.CompareTag(MainCameraTag));
+            }
+
+            found = camera;
+        }
+
+        return found;
+    }
 
     /// <summary>Tangent of half the vertical field of view.</summary>
     public float halfHeightAtUnitDistance => MathF.Tan(fieldOfView * 0.5f * DegToRad);

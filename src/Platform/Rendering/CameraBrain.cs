@@ -17,7 +17,6 @@ public sealed class CameraBrain : Component, ILateUpdate
     // A blend ends once its time is up to within this, so summed frame times that fall a rounding short still finish it.
     private const float BlendEndTolerance = 1e-4f;
 
-    private readonly List<VirtualCamera> _candidates = [];
     private Camera? _camera;
     private CameraPose _blendFrom;
     private float _blendElapsed;
@@ -40,11 +39,11 @@ public sealed class CameraBrain : Component, ILateUpdate
         }
 
         var deltaTime = engine.Time.deltaTime;
-        _candidates.Clear();
-        SceneWalk.Collect(engine, _candidates);
+        var candidates = engine.Rendering.virtualCameras;
         VirtualCamera? best = null;
-        foreach (var candidate in _candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var candidate = candidates[i];
             candidate.UpdatePose(deltaTime);
             if (best is null || candidate.priority > best.priority
                 || (candidate.priority == best.priority && candidate.activationOrder > best.activationOrder))
@@ -53,7 +52,6 @@ public sealed class CameraBrain : Component, ILateUpdate
             }
         }
 
-        _candidates.Clear();
         if (best is null)
         {
             liveCamera = null;

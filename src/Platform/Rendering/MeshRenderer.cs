@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Mathematics;
 
@@ -7,14 +8,30 @@ namespace Platform.Rendering;
 /// Draws a <see cref="Mesh"/> at its object's transform with a shared <see cref="Material"/>, with
 /// optional colour overrides for this renderer alone (its <see cref="color"/>, or a <see cref="PropertyBlock"/>).
 /// </summary>
-/// <remarks>Drawn while active and enabled. Without a material it is drawn lit in white.</remarks>
-public sealed class MeshRenderer : Component, IHasColor
+/// <remarks>
+/// Drawn while active and enabled. Without a material it is drawn lit in white. Where its parts lie
+/// in the world is worked out again only after its transform (or a parent) moved or its mesh
+/// changed, so a still renderer costs its cull test and nothing more per frame.
+/// </remarks>
+public sealed class MeshRenderer : Component, IHasColor, ITransformListener
 {
     private PropertyBlock? _propertyBlock;
     private Color? _colorOverride;
     private Color? _emissionOverride;
+    private Mesh _mesh = Mesh.box;
+    private Matrix4x4[] _partWorlds = [];
+    private bool _placementStale = true;
 
-    public Mesh mesh { get; set; } = Mesh.box;
+    public Mesh mesh
+    {
+        get => _mesh;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _mesh = value;
+            _placementStale = true;
+        }
+    }
 
     public Material? sharedMaterial { get; set; }
 
@@ -45,6 +62,59 @@ public sealed class MeshRenderer : Component, IHasColor
 
     /// <summary>The world-space box around the mesh as placed by the transform.</summary>
     public Bounds bounds => mesh.bounds.Transformed(transform.localToWorldMatrix);
+
+    /// <summary>Where the renderer sits in <see cref="RenderRegistry.renderers"/> while enabled; -1 otherwise.</summary>
+    internal int registrySlot { get; set; } = -1;
+
+    /// <summary>The middle of the world box around the mesh, as of the last <see cref="UpdatePlacement"/>.</summary>
+    internal Vector3 worldCenter { get; private set; }
+
+    /// <summary>The radius of the sphere around that box.</summary>
+    internal float worldRadius { get; private set; }
+
+    /// <summary>Each part's matrix in the world, in the order of the mesh's parts, as of the last <see cref="UpdatePlacement"/>.</summary>
+    internal ReadOnlySpan<Matrix4x4> partWorlds => _partWorlds.AsSpan(0, _mesh.parts.Length);
+
+    /// <summary>Works the placement out again if the renderer moved or changed mesh since the last time.</summary>
+    internal void UpdatePlacement()
+    {
+        if (!_placementStale)
+        {
+            return;
+        }
+
+        var world = transform.localToWorldMatrix;
+        var box = _mesh.bounds.Transformed(world);
+        worldCenter = box.center;
+        worldRadius = box.extents.Length();
+        var parts = _mesh.parts;
+        if (_partWorlds.Length < parts.Length)
+        {
+            _partWorlds = new Matrix4x4[parts.Length];
+        }
+
+        for (var i = 0; i < parts.Length; i++)
+        {
+            _partWorlds[i] = parts[i].localMatrix * world;
+        }
+
+        _placementStale = false;
+    }
+
+    void ITransformListener.OnTransformChanged() => _placementStale = true;
+
+    protected internal override void OnEnable()
+    {
+        engine.Rendering.Add(this);
+        transform.AddListener(this);
+        _placementStale = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        engine.Rendering.Remove(this);
+        transform.RemoveListener(this);
+    }
 
     /// <summary>Takes the overrides of <paramref name="block"/> (copied now), or clears all overrides for none.</summary>
     public void SetPropertyBlock(PropertyBlock? block)

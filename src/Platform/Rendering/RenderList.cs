@@ -4,12 +4,15 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// The primitives a camera sees this frame, gathered from every active renderer of an engine's
-/// scenes (the persistent scene first). Hosts build it once per frame and draw its items.
+/// scenes. Hosts build it once per frame and draw its items.
 /// </summary>
-/// <remarks>Reuses its storage: after the first frames, building allocates nothing.</remarks>
+/// <remarks>
+/// Reuses its storage: after the first frames, building allocates nothing. The renderers come from
+/// the engine's list of enabled ones, in the order they were enabled, each placed as of its last
+/// move: building walks no scene and places only what moved.
+/// </remarks>
 public sealed class RenderList
 {
-    private readonly List<MeshRenderer> _renderers = [];
     private readonly Dictionary<(Color, Color, bool), int> _lookIds = [];
     private DrawItem[] _items = new DrawItem[256];
     private long[] _keys = [];
@@ -24,15 +27,18 @@ public sealed class RenderList
     /// <summary>Gathers the primitives of renderers that <paramref name="camera"/> can see (all of them without a camera).</summary>
     public void Build(Engine engine, Camera? camera)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         count = 0;
         culledRenderers = 0;
-        _renderers.Clear();
-        SceneWalk.Collect(engine, _renderers);
-        foreach (var renderer in _renderers)
+        foreach (var renderer in engine.Rendering.renderers)
         {
-            var world = renderer.transform.localToWorldMatrix;
-            var box = renderer.mesh.bounds.Transformed(world);
-            if (camera is not null && !camera.IsVisible(box.center, box.extents.Length()))
+            if (renderer is null)
+            {
+                continue;
+            }
+
+            renderer.UpdatePlacement();
+            if (camera is not null && !camera.IsVisible(renderer.worldCenter, renderer.worldRadius))
             {
                 culledRenderers++;
                 continue;
@@ -41,13 +47,13 @@ public sealed class RenderList
             var color = renderer.color;
             var emission = renderer.emission;
             var unlit = renderer.unlit;
-            foreach (var part in renderer.mesh.parts)
+            var parts = renderer.mesh.parts;
+            var worlds = renderer.partWorlds;
+            for (var i = 0; i < parts.Length; i++)
             {
-                Add(new DrawItem(part.shape, part.localMatrix * world, color, emission, unlit, part.triangles));
+                Add(new DrawItem(parts[i].shape, worlds[i], color, emission, unlit, parts[i].triangles));
             }
         }
-
-        _renderers.Clear();
     }
 
     /// <summary>

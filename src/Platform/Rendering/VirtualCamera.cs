@@ -4,8 +4,9 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// A place the main camera can be filmed from. While its object is active and it is enabled it is
-/// a candidate; the <see cref="CameraBrain"/> on the main camera films through the candidate of the
-/// highest <see cref="priority"/> (the most recently activated on a tie) and blends between them.
+/// a candidate (it registers with the engine's cameras on enable and leaves on disable); the
+/// <see cref="CameraBrain"/> on the main camera films through the candidate of the highest
+/// <see cref="priority"/> (the most recently activated on a tie) and blends between them.
 /// </summary>
 /// <remarks>
 /// The camera's pose is its own transform. Each frame the brain moves it by its <see cref="body"/>
@@ -14,7 +15,6 @@ namespace Platform.Rendering;
 /// </remarks>
 public sealed class VirtualCamera : Component
 {
-    private static long s_activations;
     private float _fieldOfView = 60f;
     private bool _poseStale = true;
 
@@ -36,7 +36,7 @@ public sealed class VirtualCamera : Component
     /// <summary>How the camera is placed against <see cref="follow"/>: a <see cref="FollowOffsetBody"/>, a <see cref="FramingBody"/>, or none.</summary>
     public CameraBody? body { get; set; }
 
-    /// <summary>Order of the last activation, across all virtual cameras; later is larger.</summary>
+    /// <summary>Order of the last activation, across the engine's virtual cameras; later is larger.</summary>
     internal long activationOrder { get; private set; }
 
     internal CameraPose pose => new(transform.position, transform.rotation, fieldOfView);
@@ -65,7 +65,9 @@ public sealed class VirtualCamera : Component
 
     protected internal override void OnEnable()
     {
-        activationOrder = Interlocked.Increment(ref s_activations);
+        activationOrder = engine.Rendering.Add(this);
         _poseStale = true;
     }
+
+    protected internal override void OnDisable() => engine.Rendering.Remove(this);
 }

@@ -29,6 +29,11 @@ public interface ISpline
     /// Finds the place between percents <paramref name="from"/> and <paramref name="to"/> nearest to
     /// <paramref name="point"/> and writes it into <paramref name="result"/>. Allocation-free.
     /// </summary>
+    /// <remarks>
+    /// The percent already in <paramref name="result"/> is where the search starts: a caller that
+    /// projects a moving point into the same sample every step pays for the stretch around it, not
+    /// for the whole spline. The answer is the same whatever that percent is.
+    /// </remarks>
     /// <param name="subdivisions">Halvings of the nearest cached interval on the exact curve; each one quarters the remaining error.</param>
     void Project(Vector3 point, ref SplineSample result, double from = 0, double to = 1, int subdivisions = Spline.DefaultProjectionSubdivisions);
 

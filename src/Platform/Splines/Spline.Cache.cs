@@ -2,8 +2,9 @@ using System.Numerics;
 
 namespace Platform.Splines;
 
-// The cache: curve segments in the spline's own space, and world-space samples at even steps of the
-// curve parameter with their distances from the start. The curve parameter u runs 0..1 with an
+// The cache: curve segments in the spline's own space, world-space samples at even steps of the
+// curve parameter with their distances from the start, and boxes around runs of samples for the
+// projection's search. The curve parameter u runs 0..1 with an
 // equal share per segment; percents map to it through the sample distances.
 public sealed partial class Spline
 {
@@ -11,6 +12,7 @@ public sealed partial class Spline
     private CurveSegment[] _segments = [];
     private Vector3[] _samplePositions = [];
     private double[] _sampleDistances = [];
+    private readonly SampleBoxTree _boxes = new();
     private int _cachedSegmentCount;
     private int _intervals;
 
@@ -30,6 +32,11 @@ public sealed partial class Spline
 
         BuildSegments();
         BuildSamples();
+        if (_intervals > FullScanIntervals)
+        {
+            _boxes.Build(_samplePositions, _intervals);
+        }
+
         _cachedVersion = version;
     }
 

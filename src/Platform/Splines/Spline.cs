@@ -12,6 +12,8 @@ namespace Platform.Splines;
 /// start; the cache is rebuilt on the first query after a change (<see cref="version"/>), never per
 /// query. Percents are proportional to distance along those samples; positions are always taken on
 /// the exact curve, so the curve passes each control point at <see cref="GetPointPercent"/>.
+/// Projection tries the chords near the last place first, then only the runs of chords whose
+/// bounding boxes could hold a nearer one, and gives exactly what trying every chord gives.
 /// Not thread-safe: use it from the engine's thread.
 /// </remarks>
 public sealed partial class Spline : ISpline

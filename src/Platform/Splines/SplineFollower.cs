@@ -50,7 +50,8 @@ public sealed class SplineFollower : SplineTracer
 
     private void TraceObject(bool reportNodes)
     {
-        var sample = default(SplineSample);
+        // Seeded with the last place, where the projection starts looking.
+        var sample = result;
         spline!.Project(transform.position, ref sample, clipFrom, clipTo);
         if (reportNodes)
         {

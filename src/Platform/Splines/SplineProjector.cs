@@ -37,7 +37,8 @@ public class SplineProjector : SplineTracer
 
     private void ProjectTarget(bool reportNodes)
     {
-        var sample = default(SplineSample);
+        // Seeded with the last place, where the projection starts looking.
+        var sample = result;
         Project(projectTarget!.position, ref sample);
         if (reportNodes)
         {

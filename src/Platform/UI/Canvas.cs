@@ -15,7 +15,9 @@ namespace Platform.UI;
 /// equal. A canvas lays itself out in its late update each frame; the event system and the draw
 /// pass lay it out again right before they use it. A canvas should be a root object. A canvas
 /// below another canvas is laid out and drawn as a plain element of the outer one (its own sorting
-/// order is then ignored).
+/// order is then ignored). A layout walks the canvas only when something in it changed since the
+/// last one (an element moved, resized, faded, appeared or went; see <see cref="Transform"/>'s
+/// change marks) or the screen changed size, so a still interface costs nothing per frame.
 /// </remarks>
 public sealed class Canvas : Component, ILateUpdate
 {
@@ -23,13 +25,41 @@ public sealed class Canvas : Component, ILateUpdate
 
     private readonly List<CanvasItem> _items = [];
     private RectTransform? _rectTransform;
+    private Vector2 _referenceResolution = DefaultReferenceResolution;
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
+    private float _matchWidthOrHeight = 0.5f;
+    private Vector2? _laidOutScreen;
 
-    public Vector2 referenceResolution { get; set; } = DefaultReferenceResolution;
+    public Vector2 referenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            _referenceResolution = value;
+            transform.MarkHierarchyChanged();
+        }
+    }
 
-    public CanvasScaleMode scaleMode { get; set; } = CanvasScaleMode.Expand;
+    public CanvasScaleMode scaleMode
+    {
+        get => _scaleMode;
+        set
+        {
+            _scaleMode = value;
+            transform.MarkHierarchyChanged();
+        }
+    }
 
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
-    public float matchWidthOrHeight { get; set; } = 0.5f;
+    public float matchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            _matchWidthOrHeight = value;
+            transform.MarkHierarchyChanged();
+        }
+    }
 
     public int sortingOrder { get; set; }
 
@@ -53,7 +83,10 @@ public sealed class Canvas : Component, ILateUpdate
         }
     }
 
-    /// <summary>The canvas's graphics in drawing order, as of the last <see cref="UiRegistry.Refresh"/>.</summary>
+    /// <summary>How many times the canvas has been laid out: once per change, not once per frame.</summary>
+    internal int layoutCount { get; private set; }
+
+    /// <summary>The canvas's graphics in drawing order, as of the last layout.</summary>
     public IReadOnlyList<CanvasItem> items => _items;
 
     /// <summary>Whether no parent object holds a canvas: only root canvases are drawn and hit-tested on their own.</summary>
@@ -129,12 +162,23 @@ public sealed class Canvas : Component, ILateUpdate
         }
     }
 
-    /// <summary>Fits the screen, lays every active element out and collects the graphics in drawing order.</summary>
+    /// <summary>
+    /// Fits the screen, lays every active element out and collects the graphics in drawing order,
+    /// if anything in the canvas or the screen's size changed since the last time.
+    /// </summary>
     internal void Rebuild()
     {
+        var screen = engine.Screen.size;
+        if (!transform.hierarchyChanged && _laidOutScreen == screen)
+        {
+            return;
+        }
+
         _items.Clear();
         FitScreen();
         Visit(sceneObject, Vector2.Zero, Vector2.Zero, 1f, true);
+        _laidOutScreen = screen;
+        layoutCount++;
     }
 
     /// <summary>Lays the canvas out once a frame, after the updates, so positions read in the next frame reflect the screen.</summary>
@@ -154,6 +198,7 @@ public sealed class Canvas : Component, ILateUpdate
     {
         UiRegistry.For(engine).Remove(this);
         _items.Clear();
+        _laidOutScreen = null;
     }
 
     private void Visit(SceneObject obj, Vector2 parentSize, Vector2 parentPivot, float alpha, bool blocksRaycasts)
@@ -199,6 +244,9 @@ public sealed class Canvas : Component, ILateUpdate
                 Visit(child, ownSize, ownPivot, alpha, blocksRaycasts);
             }
         }
+
+        // After the children, so the marks that laying them out leaves are cleared too.
+        t.ClearHierarchyChanged();
     }
 
     private void AddGraphics(SceneObject obj, Rect screenRect, float scale, float alpha, bool blocksRaycasts)

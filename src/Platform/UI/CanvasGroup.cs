@@ -11,16 +11,36 @@ namespace Platform.UI;
 public sealed class CanvasGroup : Component, IHasAlpha
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
 
     /// <summary>Opacity in [0, 1]; values outside are clamped.</summary>
     public float alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped != _alpha)
+            {
+                _alpha = clamped;
+                transform.MarkHierarchyChanged();
+            }
+        }
     }
 
     /// <summary>Whether the graphics below catch pointers; when false, pointers fall through to what is beneath.</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (value != _blocksRaycasts)
+            {
+                _blocksRaycasts = value;
+                transform.MarkHierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>Whether buttons and sliders below react to pointers.</summary>
     public bool interactable { get; set; } = true;

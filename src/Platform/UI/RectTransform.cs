@@ -125,6 +125,7 @@ public sealed class RectTransform : Component
         _anchorMin = min;
         _anchorMax = max;
         Place(parentSize, parentPivot);
+        transform.MarkHierarchyChanged();
     }
 
     /// <summary>Lays the element out in a parent of the given size and pivot and returns its own size.</summary>
@@ -180,6 +181,7 @@ public sealed class RectTransform : Component
         Adopt(parentSize, parentPivot);
         field = value;
         Place(parentSize, parentPivot);
+        transform.MarkHierarchyChanged();
     }
 
     /// <summary>Takes over a position written to the transform since the last placement.</summary>

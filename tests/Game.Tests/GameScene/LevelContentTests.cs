@@ -70,6 +70,43 @@ public class LevelContentTests
         Assert.Empty(game.Log.Messages(LogLevel.Error));
     }
 
+    // Bends to the right and back to the left, then over a rise of 2.5 m, like the campaign's curving levels.
+    private const string Curves = """
+        { "name": "Curves", "splines": [ { "name": "Run", "width": 6, "points": [
+          [0, 0, 0], [0, 0, 15], [0, 0, 30], [1.02, 0, 37.76],
+          [4.02, 0, 45], [8.79, 0, 51.21], [15, 0, 55.98], [23.66, 0, 60.98],
+          [32.32, 0, 65.98], [38.53, 0, 70.75], [43.3, 0, 76.96], [46.3, 0, 84.2],
+          [47.32, 0, 91.96], [47.32, 0, 101.96], [47.32, 1.5, 111.96], [47.32, 2.5, 121.96],
+          [47.32, 2.5, 129.96], [47.32, 1.5, 139.96], [47.32, 0, 149.96], [47.32, 0, 164.96] ] } ] }
+        """;
+
+    [Fact]
+    public void On_a_level_that_bends_and_climbs_the_runner_takes_both_bends_and_the_rise_on_to_its_finish()
+    {
+        using var game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = Levels.TestLevels.WithFinish(Curves) });
+        game.Load().Play();
+        var runner = game.Scene.Resolve<GameCore.GameScene.Character.PlayerCharacter>();
+        var run = runner.spline!;
+        var lowest = 0f;
+        var highest = 0f;
+        var farthest = 0f;
+
+        Assert.True(game.Host.RunUntil(
+            () =>
+            {
+                var p = runner.transform.position;
+                lowest = MathF.Min(lowest, p.Y);
+                highest = MathF.Max(highest, p.Y);
+                farthest = MathF.Max(farthest, Vector3.Distance(run.Project(p).position, p));
+                return runner.spline!.name == Finish.DefaultSplineName;
+            },
+            40));
+
+        Assert.True(lowest > -0.3f, $"the runner sank to {lowest}");
+        Assert.InRange(highest, 2.3f, 3f);
+        Assert.True(farthest < 1f, $"the runner was {farthest:F2} m from its track");
+    }
+
     [Fact]
     public void A_broken_level_file_is_left_out_with_its_error_and_the_others_play_in_order()
     {

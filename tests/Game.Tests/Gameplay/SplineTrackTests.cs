@@ -120,6 +120,32 @@ public class SplineTrackTests
         Assert.Equal((40f, 40f + SplineTrack.RunOffLength), (surfaces[2].bounds.min.Z, surfaces[2].bounds.max.Z));
     }
 
+    [Fact]
+    public void A_long_track_is_drawn_in_pieces_that_meet_end_to_end_with_caps_and_dashes_as_one_strip_has_them()
+    {
+        const float Piece = SplineTrack.PieceSections * SplineTrack.MeshSpacing;
+        var track = Track([new(0f, 0f, 0f), new(0f, 0f, 2f * Piece), new(0f, 0f, 4f * Piece)]);
+        _host.RunFrame();
+
+        var renderers = track.GetComponentsInChildren<MeshRenderer>();
+        var surfaces = renderers.Where(r => r.name == "Track surface").Select(Triangles).Select(t => t.bounds).ToList();
+        var edges = renderers.Where(r => r.name == "Track edges").Select(Triangles).ToList();
+        var dashes = renderers.Where(r => r.name == "Track stripes").Select(Triangles).ToList();
+
+        // Four pieces, then the apron past the end.
+        Assert.Equal([0f, Piece, 2f * Piece, 3f * Piece, 4f * Piece], surfaces.Select(b => MathF.Round(b.min.Z, 3)));
+        Assert.Equal([Piece, 2f * Piece, 3f * Piece, 4f * Piece, (4f * Piece) + SplineTrack.RunOffLength], surfaces.Select(b => MathF.Round(b.max.Z, 3)));
+        Assert.Equal([true, false, false, false, true], edges.Select(e => e.normals.ToArray().Contains(-Vector3.UnitZ)));
+        Assert.Equal([false, false, false, true, true], edges.Select(e => e.normals.ToArray().Contains(Vector3.UnitZ)));
+
+        // The dashes keep their rhythm across the pieces: they are the very ones of the stretch dashed in one go.
+        var strip = TrackRibbon.Build(track.GetComponent<SplineComputer>()!, Width, SplineTrack.MeshSpacing)[0];
+        var along = 0f;
+        var whole = TrackMeshBuilder.Stripes(strip, 0, strip.sectionCount - 1, ref along, SplineTrack.StripeWidth, SplineTrack.StripePeriod, SplineTrack.StripeDash)!;
+        var pieces = dashes.Where(d => d.bounds.min.Z < 4f * Piece).SelectMany(d => d.positions.ToArray()).ToArray();
+        Assert.Equal(whole.positions.ToArray(), pieces);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameCore.GameScene.Finishes;
@@ -16,20 +17,28 @@ internal static class TestLevels
 
     /// <summary>
     /// <paramref name="level"/> (a level file's JSON) with a finish after its first spline: a spline
-    /// "Finish" on from that spline's last point, up a ramp to <see cref="FinishHeight"/> m, a junction
-    /// onto it and the finish item. The first spline must end running along +z.
+    /// "Finish" on from that spline's last point in the direction it ends in (over the ground), up a
+    /// ramp to <see cref="FinishHeight"/> m, a junction onto it and the finish item.
     /// </summary>
     public static string WithFinish(string level)
     {
         var root = JsonNode.Parse(level, documentOptions: s_read)!.AsObject();
         var run = root["splines"]!.AsArray()[0]!;
         var points = run["points"]!.AsArray();
-        var end = points[^1]!.AsArray();
-        var (x, y, z) = (end[0]!.GetValue<float>(), end[1]!.GetValue<float>(), end[2]!.GetValue<float>());
-        var up = FinishHeight - y;
-        root["splines"]!.AsArray().Add(JsonNode.Parse(Invariant($$"""
-            { "name": "{{Finish.DefaultSplineName}}", "points": [[{{x}}, {{y}}, {{z}}], [{{x}}, {{y}}, {{z + 6}}], [{{x}}, {{y + (up / 2)}}, {{z + 20}}], [{{x}}, {{FinishHeight}}, {{z + 34}}], [{{x}}, {{FinishHeight}}, {{z + 40}}], [{{x}}, {{FinishHeight}}, {{z + 46}}]] }
-            """)));
+        var end = Point(points[^1]!);
+        var ahead = end - Point(points[^2]!);
+        ahead.Y = 0f;
+        ahead = ahead.LengthSquared() > 1e-8f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        var up = FinishHeight - end.Y;
+        string At(float along, float rise)
+        {
+            var p = end + (ahead * along) + (Vector3.UnitY * rise);
+            return Invariant($"[{p.X}, {p.Y}, {p.Z}]");
+        }
+
+        root["splines"]!.AsArray().Add(JsonNode.Parse($$"""
+            { "name": "{{Finish.DefaultSplineName}}", "points": [{{At(0, 0)}}, {{At(6, 0)}}, {{At(20, up / 2)}}, {{At(34, up)}}, {{At(40, up)}}, {{At(46, up)}}] }
+            """));
         var nodes = root["nodes"]?.AsArray() ?? [];
         root["nodes"] = nodes;
         nodes.Add(JsonNode.Parse(Invariant($$"""
@@ -43,6 +52,8 @@ internal static class TestLevels
 
     /// <summary>Registers an empty template where the finish's is, for hosts without the game's templates (whose levels still need a finish).</summary>
     public static void RegisterStandInFinish(AssetStore assets) => assets.RegisterTemplate(FinishTemplate.Path, _ => { });
+
+    private static Vector3 Point(JsonNode point) => new(point[0]!.GetValue<float>(), point[1]!.GetValue<float>(), point[2]!.GetValue<float>());
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -72,6 +72,36 @@ public class SignalDispatchTests
         Assert.False(signal.Has(later.Handle));
     }
 
+    [Theory]
+    [InlineData("countdown 0", "first last", 2)]
+    [InlineData("when false", "first last", 3)]
+    [InlineData("early off-when", "first last", 2)]
+    [InlineData("late off-when", "first later last", 2)]
+    public void A_callback_that_a_handler_limits_or_conditions_during_a_dispatch_is_held_to_it_at_its_turn(string change, string calls, int countAfter)
+    {
+        var log = new CallLog();
+        var signal = new TheSignal();
+        ZelmoSignals.ABaseSignal<Action>.Callback later = null!;
+        signal.On(() =>
+        {
+            log.Add("first");
+            _ = change switch
+            {
+                "countdown 0" => later.Countdown(0),
+                "when false" => later.When(() => false),
+                "early off-when" => later.OffWhen(() => true, late: false),
+                _ => later.OffWhen(() => true),
+            };
+        }).Priority(1);
+        later = signal.On(log.Listener("later").Handle);
+        signal.On(log.Listener("last").Handle);
+
+        signal.Dispatch();
+
+        Assert.Equal(calls, log.calls);
+        Assert.Equal(countAfter, signal.count);
+    }
+
     [Fact]
     public void A_handler_that_removes_an_earlier_callback_does_not_make_the_dispatch_skip_a_later_one()
     {

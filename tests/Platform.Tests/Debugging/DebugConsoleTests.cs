@@ -37,6 +37,23 @@ public class DebugConsoleTests
     }
 
     [Fact]
+    public void While_its_window_is_hidden_it_keeps_the_lines_and_shows_them_in_the_frame_the_window_is_shown()
+    {
+        var window = _console.window!;
+        window.enabled = false;
+        _host.Engine.Log.Info("one");
+        _host.Engine.Log.Info("two");
+        _host.RunFrame();
+        Assert.Equal(string.Empty, _output.text);
+        Assert.Equal(["one", "two"], _console.lines);
+
+        window.enabled = true;
+        _host.RunFrame();
+
+        Assert.Equal("one\ntwo", _output.text);
+    }
+
+    [Fact]
     public void Disabled_or_destroyed_it_stops_listening()
     {
         _console.enabled = false;

@@ -37,11 +37,7 @@ public class TriggerTests
     [Fact]
     public void A_body_that_falls_asleep_inside_a_trigger_stays_reported_until_it_leaves()
     {
-        var f = new PhysicsFixture();
-        f.Floor();
-        var zone = f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), isTrigger: true);
-        var box = f.Box("Box", new Vector3(0f, 0.5f, 0f), Vector3.One);
-        var body = f.Body(box.sceneObject);
+        var (f, zone, box, body) = BoxInZone();
         var zoneLog = PhysicsFixture.Record(zone.sceneObject);
 
         Assert.True(f.Host.RunUntil(body.IsSleeping, 5));
@@ -129,6 +125,28 @@ public class TriggerTests
         Assert.True(body.IsSleeping());
     }
 
+    [Theory]
+    [InlineData("body")]
+    [InlineData("trigger")]
+    public void A_pair_of_still_colliders_stays_while_neither_moves_and_ends_once_either_moves_away(string moving)
+    {
+        var (f, zone, box, body) = BoxInZone();
+        var zoneLog = PhysicsFixture.Record(zone.sceneObject);
+        var boxLog = PhysicsFixture.Record(box.sceneObject);
+        Assert.True(f.Host.RunUntil(body.IsSleeping, 5));
+        var stays = boxLog.Count("TriggerStay");
+
+        f.Step(20);
+        Assert.Equal(stays + 20, boxLog.Count("TriggerStay"));
+
+        (moving == "body" ? box.transform : zone.transform).position += new Vector3(8f, 0f, 0f);
+        f.Step(5);
+
+        Assert.Equal("TriggerEnter, TriggerStay, TriggerExit", zoneLog.Sequence(box));
+        Assert.Equal("TriggerEnter, TriggerStay, TriggerExit", boxLog.Sequence(zone));
+        Assert.Equal(stays + 20, boxLog.Count("TriggerStay"));
+    }
+
     [Fact]
     public void Two_static_colliders_never_report_each_other()
     {
@@ -141,5 +159,15 @@ public class TriggerTests
 
         Assert.Empty(log.events);
         Assert.Empty(PhysicsFixture.Record(floor.sceneObject).events);
+    }
+
+    /// <summary>A 1 m box on a floor, inside a static trigger zone 3 m wide and 2 m high.</summary>
+    private static (PhysicsFixture f, BoxCollider zone, BoxCollider box, Rigidbody body) BoxInZone()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var zone = f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), isTrigger: true);
+        var box = f.Box("Box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        return (f, zone, box, f.Body(box.sceneObject));
     }
 }

@@ -146,6 +146,25 @@ public sealed class RemoteConfigClientTests : IDisposable
         Assert.Equal(line, _host.LogSink.Entries.Single(e => e.Message.StartsWith("[RemoteConfig]", StringComparison.Ordinal)).Message);
     }
 
+    /// <summary>A game without a server fetches again now and then (the ads' switch does): that costs its frames nothing.</summary>
+    [Fact]
+    public void Without_a_server_a_fetch_again_and_its_completion_allocate_nothing()
+    {
+        var client = Client(string.Empty);
+        Fetch(client);
+        _completions.Capacity = 16;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            client.Fetch(default(NoAttributes), default(NoAttributes));
+            _host.RunFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, _completions.Count(c => c == new RemoteConfigResponse(ConfigOrigin.Default, FetchStatus.NoServer)));
+    }
+
     private static string Padded(int size) => "{\"pad\": \"" + new string('x', size) + "\"}";
 
     private LoopbackServer Serve(Func<HttpListenerContext, CancellationToken, Task> respond)

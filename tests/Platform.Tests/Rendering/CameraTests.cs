@@ -136,6 +136,28 @@ public class CameraTests
         Assert.Null(Camera.FindMain(host.Engine));
     }
 
+    [Fact]
+    public void Of_several_main_cameras_the_active_scenes_first_in_its_hierarchy_is_main_before_the_persistent_scenes()
+    {
+        var host = new HeadlessHost();
+        var engine = host.Engine;
+        var kept = CreateCamera(host, Vector3.Zero, Quaternion.Identity);
+        engine.DontDestroyOnLoad(kept.sceneObject);
+        Assert.Same(kept, Camera.FindMain(engine));
+
+        var rig = engine.ActiveScene.CreateObject("Rig");
+        var later = CreateCamera(host, Vector3.Zero, Quaternion.Identity);
+        var first = engine.ActiveScene.CreateObject("Main Camera", rig.transform);
+        first.tag = Camera.MainCameraTag;
+        var inRig = first.AddComponent<Camera>();
+        Assert.Same(inRig, Camera.FindMain(engine)); // first in the hierarchy, though enabled last
+
+        rig.SetActive(false);
+        Assert.Same(later, Camera.FindMain(engine));
+        later.enabled = false;
+        Assert.Same(kept, Camera.FindMain(engine));
+    }
+
     internal static Camera CreateCamera(HeadlessHost host, Vector3 position, Quaternion rotation)
     {
         var obj = host.Engine.ActiveScene.CreateObject("Main Camera");

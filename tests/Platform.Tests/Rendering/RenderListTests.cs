@@ -78,6 +78,96 @@ public class RenderListTests
         Assert.False(RenderList.SameBatch(items[1], items[2]));
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("mesh changed")]
+    [InlineData("material recoloured")]
+    [InlineData("disabled")]
+    [InlineData("deactivated")]
+    [InlineData("enabled again")]
+    [InlineData("destroyed")]
+    public void A_list_built_again_shows_what_changed_since_the_last_build(string change)
+    {
+        var host = new HeadlessHost();
+        var camera = CreateCamera(host, Vector3.Zero, Quaternion.Identity);
+        var scene = host.Engine.ActiveScene;
+        var parent = scene.CreateObject("Parent");
+        parent.transform.position = new Vector3(0f, 0f, 10f);
+        var material = new Material("Shared") { color = Color.red };
+        var renderer = scene.CreateObject("Item", parent.transform).AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        AddRenderer(scene, "Bystander", new Vector3(1f, 0f, 12f), Mesh.cone, Color.green);
+        var list = new RenderList();
+        list.Build(host.Engine, camera);
+        Assert.Equal(new Vector3(0f, 0f, 10f), Item(list, PrimitiveShape.Box).world.Translation);
+
+        var expected = new Vector3(0f, 0f, 10f);
+        var expectedCount = 2;
+        switch (change)
+        {
+            case "moved":
+                renderer.transform.localPosition = new Vector3(2f, 0f, 0f);
+                expected = new Vector3(2f, 0f, 10f);
+                break;
+            case "parent moved":
+                parent.transform.position = new Vector3(0f, 1f, 20f);
+                expected = new Vector3(0f, 1f, 20f);
+                break;
+            case "mesh changed":
+                renderer.mesh = Mesh.capsule;
+                expectedCount = 4;
+                break;
+            case "material recoloured":
+                material.color = Color.blue;
+                break;
+            case "disabled":
+                renderer.enabled = false;
+                expectedCount = 1;
+                break;
+            case "deactivated":
+                parent.SetActive(false);
+                expectedCount = 1;
+                break;
+            case "enabled again":
+                renderer.enabled = false;
+                list.Build(host.Engine, camera);
+                renderer.transform.localPosition = new Vector3(0f, 2f, 0f);
+                renderer.enabled = true;
+                expected = new Vector3(0f, 2f, 10f);
+                break;
+            case "destroyed":
+                SceneObject.Destroy(parent);
+                host.RunFrame();
+                expectedCount = 1;
+                break;
+        }
+
+        list.Build(host.Engine, camera);
+
+        Assert.Equal(expectedCount, list.count);
+        Assert.Equal(Color.green, Item(list, PrimitiveShape.Cone).color);
+        if (expectedCount > 1)
+        {
+            var item = Item(list, change == "mesh changed" ? PrimitiveShape.Cylinder : PrimitiveShape.Box);
+            AssertNear(expected, item.world.Translation, 1e-5f);
+            Assert.Equal(change == "material recoloured" ? Color.blue : Color.red, item.color);
+        }
+    }
+
+    private static DrawItem Item(RenderList list, PrimitiveShape shape)
+    {
+        foreach (var item in list.items)
+        {
+            if (item.shape == shape)
+            {
+                return item;
+            }
+        }
+
+        throw new InvalidOperationException($"No {shape} in the list.");
+    }
+
     private static MeshRenderer AddRenderer(Scene scene, string name, Vector3 position, Mesh mesh, Color color)
     {
         var obj = scene.CreateObject(name);

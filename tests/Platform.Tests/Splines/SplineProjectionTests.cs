@@ -87,6 +87,45 @@ public class SplineProjectionTests
         Assert.True(Vector3.Distance(point, fine.position) < Vector3.Distance(point, coarse.position));
     }
 
+    [Theory]
+    [InlineData("winding", 0.0, 1.0)]
+    [InlineData("winding", 0.3, 0.45)]
+    [InlineData("straight", 0.0, 1.0)]  // collinear chords: equally near ones must resolve as a scan resolves them
+    [InlineData("straight", 0.8, 0.2)]
+    [InlineData("loop", 0.0, 1.0)]
+    public void Projection_gives_exactly_what_a_scan_of_every_chord_gives_whatever_the_hint(string shape, double from, double to)
+    {
+        var spline = shape switch
+        {
+            "winding" => Winding(200),
+            "straight" => new Spline(Points([.. Enumerable.Range(0, 300).Select(i => new Vector3(0f, 0f, i * 4f))])),
+            _ => Arc(30f, 360f, 60, closed: true),
+        };
+        var random = new Random(7);
+        var hinted = default(SplineSample);
+        for (var n = 0; n < 2000; n++)
+        {
+            // Near the curve (as a runner is), on its samples, or anywhere around it.
+            var on = spline.EvaluatePosition(random.NextDouble());
+            var point = (n % 3) switch
+            {
+                0 => on + new Vector3((random.NextSingle() * 8f) - 4f, random.NextSingle(), (random.NextSingle() * 2f) - 1f),
+                1 => on,
+                _ => new Vector3((random.NextSingle() * 400f) - 200f, (random.NextSingle() * 40f) - 20f, (random.NextSingle() * 1400f) - 200f),
+            };
+            if (n % 4 == 0)
+            {
+                hinted.percent = n % 8 == 0 ? double.NaN : random.NextDouble();
+            }
+
+            var scanned = default(SplineSample);
+            spline.ProjectByFullScan(point, ref scanned, from, to, Spline.DefaultProjectionSubdivisions);
+            spline.Project(point, ref hinted, from, to);
+
+            Assert.Equal((scanned.position, scanned.forward, scanned.up, scanned.size, scanned.percent), (hinted.position, hinted.forward, hinted.up, hinted.size, hinted.percent));
+        }
+    }
+
     [Fact]
     public void Projection_and_evaluation_allocate_nothing()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -119,5 +120,93 @@ public class CanvasTests
 
         Assert.Equal(1f, ui.Canvas.items[0].scale, 4); // canvas 0.5 × element 2
         Assert.Equal(new Rect(0f, 0f, 200f, 50f), ui.Canvas.items[0].screenRect);
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("resized")]
+    [InlineData("anchored anew")]
+    [InlineData("parent resized")]
+    [InlineData("scaled")]
+    [InlineData("faded")]
+    [InlineData("let pointers through")]
+    [InlineData("deactivated")]
+    [InlineData("graphic disabled")]
+    [InlineData("graphic added")]
+    [InlineData("created")]
+    [InlineData("destroyed")]
+    [InlineData("moved out")]
+    [InlineData("screen resized")]
+    public void A_canvas_lays_itself_out_again_after_any_change_and_only_then(string change)
+    {
+        var ui = new UiFixture(540, 960);
+        var panel = ui.Element("Panel", ui.Canvas, new Vector2(0.1f), new Vector2(0.9f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var group = panel.sceneObject.AddComponent<CanvasGroup>();
+        var left = ui.Box("Left", panel, 10f, 10f, 100f, 100f);
+        var right = ui.Box("Right", panel, 300f, 10f, 100f, 100f);
+        var other = ui.NewCanvas("Elsewhere");
+        ui.Host.RunFrames(2);
+        var before = ui.Canvas.items.ToList();
+        var layouts = ui.Canvas.layoutCount;
+
+        ui.Host.RunFrames(3);
+        Assert.Equal(layouts, ui.Canvas.layoutCount); // a still canvas is not laid out again
+
+        switch (change)
+        {
+            case "moved":
+                left.transform.position += new Vector3(5f, 0f, 0f);
+                break;
+            case "resized":
+                right.rectTransform.sizeDelta = new Vector2(150f, 100f);
+                break;
+            case "anchored anew":
+                right.rectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+                break;
+            case "parent resized":
+                panel.SetAnchors(new Vector2(0.2f), new Vector2(0.8f));
+                break;
+            case "scaled":
+                left.transform.localScale = new Vector3(2f, 2f, 1f);
+                break;
+            case "faded":
+                group.alpha = 0.5f;
+                break;
+            case "let pointers through":
+                group.blocksRaycasts = false;
+                break;
+            case "deactivated":
+                left.sceneObject.SetActive(false);
+                break;
+            case "graphic disabled":
+                right.enabled = false;
+                break;
+            case "graphic added":
+                panel.sceneObject.AddComponent<Image>();
+                break;
+            case "created":
+                ui.Box("New", panel, 0f, 200f, 50f, 50f);
+                break;
+            case "destroyed":
+                SceneObject.Destroy(left.sceneObject);
+                break;
+            case "moved out":
+                right.transform.SetParent(other.transform);
+                break;
+            case "screen resized":
+                ui.Engine.Screen.Resize(960, 540);
+                break;
+        }
+
+        ui.Host.RunFrame();
+        ui.Host.RunFrame();
+        var after = ui.Canvas.items.ToList();
+        Assert.NotEqual(before, after);
+        Assert.InRange(ui.Canvas.layoutCount, layouts + 1, layouts + 2);
+
+        // What the change-driven layouts left is what a layout from scratch gives.
+        ui.Canvas.transform.MarkHierarchyChanged();
+        ui.Registry.Refresh();
+        Assert.Equal(ui.Canvas.items.ToList(), after);
     }
 }

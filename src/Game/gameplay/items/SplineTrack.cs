@@ -13,7 +13,11 @@ namespace GameCore.GameScene.GameplayItems;
 /// (and a dead zone below, <see cref="TrackDeadZones"/>), and running on a little past the spline's
 /// end where the run ends there.
 /// </summary>
-/// <remarks>The pieces are children of the spline's object, so they move with the level.</remarks>
+/// <remarks>
+/// The pieces are children of the spline's object, so they move with the level. The drawn track is
+/// cut into pieces of about 100 m (<see cref="PieceSections"/>), so that the window culls what is out
+/// of view on a long level.
+/// </remarks>
 public sealed class SplineTrack : Component
 {
     /// <summary>Cross sections of the drawn track are this far apart, or closer.</summary>
@@ -22,16 +26,20 @@ public sealed class SplineTrack : Component
     /// <summary>Solid boxes are this long, or shorter.</summary>
     public const float ColliderSpacing = 2f;
 
+    /// <summary>
+    /// Cross sections in one drawn piece: the drawn track is cut into pieces of about 100 m, so the
+    /// window culls those out of view however long the track is (shorter pieces cost more draw calls).
+    /// </summary>
+    public const int PieceSections = 100;
+
     /// <summary>Length of the apron past the end of the run.</summary>
     public const float RunOffLength = 2f;
 
     // Dashes down the middle, which show the speed: 2.5 m of every 6 m.
-    private const float StripeWidth = 0.25f;
-    private const float StripePeriod = 6f;
-    private const float StripeDash = 2.5f;
+    internal const float StripeWidth = 0.25f;
+    internal const float StripePeriod = 6f;
+    internal const float StripeDash = 2.5f;
 
-    // A mesh carries 16 vertices per cross section; stay well inside what one mesh may hold.
-    private const int MaxSections = 4000;
 
     private static readonly Material s_surface = new("Track") { color = Color.FromHex("#CDD3DD") };
     private static readonly Material s_edges = new("Track edge") { color = Color.FromHex("#5B6B86") };
@@ -55,29 +63,28 @@ public sealed class SplineTrack : Component
     {
         var spline = GetComponent<SplineComputer>() ?? throw new InvalidOperationException($"A track needs a spline on '{name}'.");
         var profile = TrackProfile.Default(width);
-        var length = (float)spline.CalculateLength();
-        var meshSpacing = MathF.Max(MeshSpacing, length / MaxSections);
         var solids = scene.CreateObject("Track colliders", transform);
         if (stopShort > 0f)
         {
-            var (shortened, shortenedGaps) = StoppingShort(spline, length, meshSpacing);
-            Lay(shortened, shortenedGaps, profile, meshSpacing, solids.transform);
+            var (shortened, shortenedGaps) = StoppingShort(spline);
+            Lay(shortened, shortenedGaps, profile, solids.transform);
             return;
         }
 
-        Lay(spline, gaps, profile, meshSpacing, solids.transform);
+        Lay(spline, gaps, profile, solids.transform);
         if (RunOff(spline) is { } runOff)
         {
-            Lay(runOff, [], profile, MeshSpacing, solids.transform);
+            Lay(runOff, [], profile, solids.transform);
         }
     }
 
-    /// <summary>The spline up to <see cref="stopShort"/> before its end, traced through points <paramref name="spacing"/> apart, and the gaps on it.</summary>
-    private (Spline spline, List<PercentRange> gaps) StoppingShort(SplineComputer spline, float length, float spacing)
+    /// <summary>The spline up to <see cref="stopShort"/> before its end, traced through points a drawn section apart, and the gaps on it.</summary>
+    private (Spline spline, List<PercentRange> gaps) StoppingShort(SplineComputer spline)
     {
+        var length = (float)spline.CalculateLength();
         var kept = MathF.Max(length - stopShort, 0f);
         var end = (double)kept / length;
-        var count = Math.Max(2, (int)MathF.Ceiling(kept / spacing) + 1);
+        var count = Math.Max(2, (int)MathF.Ceiling(kept / MeshSpacing) + 1);
         var points = new SplinePoint[count];
         for (var i = 0; i < count; i++)
         {
@@ -97,16 +104,21 @@ public sealed class SplineTrack : Component
         return (new Spline(points), shortenedGaps);
     }
 
-    private void Lay(ISpline spline, List<PercentRange> stretchGaps, TrackProfile profile, float meshSpacing, Transform solids)
+    private void Lay(ISpline spline, List<PercentRange> stretchGaps, TrackProfile profile, Transform solids)
     {
-        foreach (var strip in TrackRibbon.Build(spline, width, meshSpacing, stretchGaps))
+        foreach (var strip in TrackRibbon.Build(spline, width, MeshSpacing, stretchGaps))
         {
-            var (surface, edges) = TrackMeshBuilder.Build(strip, profile);
-            AddRenderer("Track surface", surface, s_surface);
-            AddRenderer("Track edges", edges, s_edges);
-            if (TrackMeshBuilder.Stripes(strip, StripeWidth, StripePeriod, StripeDash) is { } stripes)
+            var along = 0f;
+            for (var first = 0; first < strip.sectionCount - 1; first += PieceSections)
             {
-                AddRenderer("Track stripes", stripes, s_stripes);
+                var last = Math.Min(first + PieceSections, strip.sectionCount - 1);
+                var (surface, edges) = TrackMeshBuilder.Build(strip, profile, first, last);
+                AddRenderer("Track surface", surface, s_surface);
+                AddRenderer("Track edges", edges, s_edges);
+                if (TrackMeshBuilder.Stripes(strip, first, last, ref along, StripeWidth, StripePeriod, StripeDash) is { } stripes)
+                {
+                    AddRenderer("Track stripes", stripes, s_stripes);
+                }
             }
         }
 

@@ -13,13 +13,17 @@ public static class TrackMeshBuilder
 {
     private const int SurfaceEdge = 3;
 
-    /// <summary>Builds both meshes of one strip, in world space.</summary>
-    public static (TriangleMesh surface, TriangleMesh edges) Build(RibbonStrip strip, TrackProfile profile)
+    /// <summary>
+    /// Builds both meshes of the strip's cross sections <paramref name="first"/> to
+    /// <paramref name="last"/>, in world space; the strip's own ends (not those of a piece in its
+    /// middle) are closed with caps.
+    /// </summary>
+    public static (TriangleMesh surface, TriangleMesh edges) Build(RibbonStrip strip, TrackProfile profile, int first, int last)
     {
         ArgumentNullException.ThrowIfNull(strip);
-        if (strip.sectionCount < 2)
+        if (first < 0 || last >= strip.sectionCount || last <= first)
         {
-            throw new ArgumentException("A strip needs at least two cross sections.", nameof(strip));
+            throw new ArgumentException($"Cross sections {first} to {last} of a strip of {strip.sectionCount} make no piece.", nameof(strip));
         }
 
         var surface = new Builder();
@@ -29,7 +33,7 @@ public static class TrackMeshBuilder
         {
             var from = outline[e];
             var to = outline[(e + 1) % outline.Length];
-            (e == SurfaceEdge ? surface : edges).Extrude(strip, from, to);
+            (e == SurfaceEdge ? surface : edges).Extrude(strip, first, last, from, to);
         }
 
         // The ends: the slab and each kerb are rectangles of the cross section.
@@ -39,25 +43,30 @@ public static class TrackMeshBuilder
         var h = profile.kerbHeight;
         foreach (var end in (ReadOnlySpan<int>)[0, strip.sectionCount - 1])
         {
-            edges.Cap(strip, end, new Vector2(-w, -t), new Vector2(w, 0f));
-            edges.Cap(strip, end, new Vector2(-o, -t), new Vector2(-w, h));
-            edges.Cap(strip, end, new Vector2(w, -t), new Vector2(o, h));
+            if (end == first || end == last)
+            {
+                edges.Cap(strip, end, new Vector2(-w, -t), new Vector2(w, 0f));
+                edges.Cap(strip, end, new Vector2(-o, -t), new Vector2(-w, h));
+                edges.Cap(strip, end, new Vector2(w, -t), new Vector2(o, h));
+            }
         }
 
         return (surface.ToMesh(), edges.ToMesh());
     }
 
     /// <summary>
-    /// Dashes along the middle of the surface, a hair above it: <paramref name="dash"/> of every
-    /// <paramref name="period"/> world units, counted from the strip's start; none on a strip too short for one.
+    /// Dashes along the middle of the surface between cross sections <paramref name="first"/> and
+    /// <paramref name="last"/>, a hair above it: <paramref name="dash"/> of every
+    /// <paramref name="period"/> world units, counted from where <paramref name="distance"/> says
+    /// the piece starts along the strip (it is moved on to the piece's end, for the next piece);
+    /// none on a piece too short for one.
     /// </summary>
-    public static TriangleMesh? Stripes(RibbonStrip strip, float stripeWidth, float period, float dash)
+    public static TriangleMesh? Stripes(RibbonStrip strip, int first, int last, ref float distance, float stripeWidth, float period, float dash)
     {
         ArgumentNullException.ThrowIfNull(strip);
         const float Lift = 0.01f;
         var stripes = new Builder();
-        var distance = 0f;
-        for (var i = 0; i + 1 < strip.sectionCount; i++)
+        for (var i = first; i < last; i++)
         {
             var a = Frame.Of(strip, i);
             var b = Frame.Of(strip, i + 1);
@@ -95,15 +104,15 @@ public static class TrackMeshBuilder
         private readonly List<Vector3> _normals = [];
         private readonly List<int> _indices = [];
 
-        /// <summary>The face swept by one outline edge along the whole strip.</summary>
-        public void Extrude(RibbonStrip strip, Vector2 from, Vector2 to)
+        /// <summary>The face swept by one outline edge along the strip's cross sections <paramref name="firstSection"/> to <paramref name="lastSection"/>.</summary>
+        public void Extrude(RibbonStrip strip, int firstSection, int lastSection, Vector2 from, Vector2 to)
         {
             var d = to - from;
 
             // Clockwise outline: the outside lies to the left of each edge.
             var normal2 = Vector2.Normalize(new Vector2(-d.Y, d.X));
             var first = _positions.Count;
-            for (var i = 0; i < strip.sectionCount; i++)
+            for (var i = firstSection; i <= lastSection; i++)
             {
                 var frame = Frame.Of(strip, i);
                 var normal = frame.Direction(normal2);
@@ -111,7 +120,7 @@ public static class TrackMeshBuilder
                 Add(frame.Point(to), normal);
             }
 
-            for (var i = 0; i + 1 < strip.sectionCount; i++)
+            for (var i = 0; i < lastSection - firstSection; i++)
             {
                 var a = first + (2 * i);
                 Quad(a, a + 1, a + 3, a + 2);

@@ -22,6 +22,10 @@ public class AdsStarterController : Controller
     private const int MaxRepeatFetches = 10;
     private const float RepeatFetchSeconds = 10f;
 
+    // Made once: a fetch again during a run logs without allocating.
+    private const string ShowAdsTrueLine = "AdStarterController. showAdsRC: True";
+    private const string ShowAdsFalseLine = "AdStarterController. showAdsRC: False";
+
     private int _triesToGetRemote;
     private int _triesToGetTrue;
     private Coroutine? _fetchRoutine;
@@ -66,7 +70,7 @@ public class AdsStarterController : Controller
             _fetchRoutine = engineEventProvider.StartCoroutine(Fetch());
         }
 
-        Log.Info($"AdStarterController. showAdsRC: {showAdsRC.value}");
+        Log.Info(showAdsRC.value ? ShowAdsTrueLine : ShowAdsFalseLine);
     }
 
     /// <summary>The repeat routine: fetches the switch again every ten seconds of game time, ten times in a run at most.</summary>

@@ -70,6 +70,7 @@ public abstract partial class ABaseSignal<T>
 
         public Callback Countdown(int value)
         {
+            _signal.BeforeChange();
             _countdown = value;
             if (value == 0)
             {
@@ -130,6 +131,7 @@ public abstract partial class ABaseSignal<T>
         private void AddCondition(ref List<Func<bool>>? conditions, Func<bool> condition)
         {
             ArgumentNullException.ThrowIfNull(condition);
+            _signal.BeforeChange();
             (conditions ??= []).Add(condition);
             hasConditions = true;
         }

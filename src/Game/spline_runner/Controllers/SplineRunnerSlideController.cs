@@ -35,7 +35,7 @@ public sealed class SplineRunnerSlideController : ControllerInternal, ISplineRun
 
     public bool started { get; private set; }
 
-    /// <summary>The world x the runner steers to; 0 at first, kept across stops and starts.</summary>
+    /// <summary>The offset from the spline the runner steers to (0 the middle of the track); 0 at first, kept across stops and starts.</summary>
     public float targetOffsetX { get; private set; }
 
     public void Start()

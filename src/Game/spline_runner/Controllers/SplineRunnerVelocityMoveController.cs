@@ -20,7 +20,8 @@ namespace ZelmoCoreModules.SplineRunner.Controllers;
 /// Moves the runner along its current spline once per physics step while the scene is in play:
 /// forward at the speed controller's speed, sideways toward the control's target offset, turned
 /// by the steering error. The velocity goes to the runner's physics body (its vertical part is left
-/// to physics), the heading to its transform.
+/// to physics), the heading to its transform. Offsets are measured across the track from the spline
+/// (<see cref="SplineOffset"/>), so the runner follows a track that turns.
 /// </summary>
 /// <remarks>
 /// Placed at the start in <see cref="Initialize"/>; runs between <see cref="Activate"/> and
@@ -140,7 +141,7 @@ public sealed class SplineRunnerVelocityMoveController : ControllerInternal, ISw
         var speed = atEnd ? 0f : speedController.speed;
         var heading = Euler.FromQuaternion(_sample.rotation);
         var forwardVelocity = _sample.forward * speed;
-        _currentOffsetX = position.X;
+        _currentOffsetX = SplineOffset.Of(in _sample, position);
         var error = control.targetOffsetX - _currentOffsetX;
         var planar = forwardVelocity + (_sample.right * (error * settings.steerVelocity));
         var angle = error.Remap(settings.moveRotateDiffMinMax, settings.moveRotateMinMax);

@@ -1,0 +1,69 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Makes up front the storage the physics package would otherwise allocate as contacts begin, so
+/// that a runner meeting piece after piece of a long or winding track allocates nothing: the
+/// world's pool of contact records and the working storage of the package's penetration solver
+/// (both when the world is made), and each body's set of contacts (sized when the body is made;
+/// the package allocates it on the body's first contact).
+/// </summary>
+/// <remarks>
+/// A body's set is not public, so it is reached through its field. Should a later version of the
+/// package name it differently, bodies are simply not sized (and the allocation tests say so).
+/// </remarks>
+internal static class ContactWarmUp
+{
+    // Far more than are in use at once around a runner on a winding track: the package does not
+    // always take a record from where the last one went, and with 64 a run still made one now and then.
+    private const int PooledContacts = 256;
+
+    // As many contacts as a body's set holds after its first one.
+    private const int ContactsPerBody = 3;
+
+    private static readonly FieldInfo? s_contacts =
+        typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+
+    /// <summary>
+    /// Makes and removes contact records between two bodies made for it, which the world keeps for
+    /// reuse, and runs the penetration solver once on two overlapping shapes: its first run makes
+    /// its working storage (some 35 KB), which a deep contact would otherwise make in the middle of a run.
+    /// </summary>
+    public static void Warm(World world)
+    {
+        var capsule = new CapsuleShape(0.35f, 1.1f);
+        var slab = new BoxShape(6f, 0.3f, 2f);
+        NarrowPhase.MprEpa(capsule, slab, JQuaternion.Identity, new JVector(0f, 0.3f, 0f), out _, out _, out _, out _, 1e-4f);
+
+        var a = world.CreateRigidBody();
+        var b = world.CreateRigidBody();
+        var made = new Arbiter[PooledContacts];
+        for (var i = 0; i < made.Length; i++)
+        {
+            // Ids no shape has; the records are gone again before any step.
+            world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue - (ulong)(PooledContacts + i), a, b, out made[i]);
+        }
+
+        foreach (var arbiter in made)
+        {
+            world.Remove(arbiter);
+        }
+
+        world.Remove(a);
+        world.Remove(b);
+    }
+
+    public static void Reserve(RigidBody body)
+    {
+        if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
+        {
+            contacts.EnsureCapacity(ContactsPerBody);
+        }
+    }
+}
