@@ -21,7 +21,7 @@ public sealed class AppCommandLineTests : IDisposable
         var (exitCode, output) = AppProcess.Run("--headless", "--autoplay", "--level", "1", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, $"exit {exitCode}:\n{output}");
-        Assert.Matches(@"content/Levels/001\.json +Level 001 +won +\d+\.\d s +\d+ kg +\d+", output);
+        Assert.Matches(@"content/Levels/001\.json +First Rep +won +\d+\.\d s +\d+ kg +\d+", output);
         Assert.Contains("1 of 1 won", output, StringComparison.Ordinal);
     }
 
