@@ -57,6 +57,7 @@ public static class GameSceneUi
         turns._dragHintGates = [dragHintGate, menuHintGate];
         turns._dragHints = [dragHint, menu._hintInfinity.sceneObject];
         var (progress, gems, gemFlight) = HudTemplate.Build(root);
+        var hudArea = BuildHudArea(canvas, progress, menu, gems);
         IFeverView[] feverViews = feverMeter ? [FeverMeterTemplate.Build(root)] : [];
         var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
         PauseWindowTemplate.Build(root);
@@ -66,7 +67,16 @@ public static class GameSceneUi
             LevelFileBannerTemplate.Build(root);
         }
 
-        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint) { GemFlight = gemFlight };
+        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint) { GemFlight = gemFlight, HudArea = hudArea };
+    }
+
+    /// <summary>The strip of the level progress, the restart button and the gem count's pill.</summary>
+    private static HudArea BuildHudArea(Canvas canvas, LevelProgress progress, GameCoreGameplayMenuWindow menu, SoftCurrencyAmountDisplay? gems)
+    {
+        var area = canvas.sceneObject.AddComponent<HudArea>();
+        RectTransform[] row = [progress.GetComponent<RectTransform>()!, menu._btnRestart.GetComponent<RectTransform>()!];
+        area._parts = gems?.transform.parent?.sceneObject.GetComponent<RectTransform>() is { } pill ? [.. row, pill] : row;
+        return area;
     }
 
     private static EventCatcher BuildEventCatcher(Transform root)

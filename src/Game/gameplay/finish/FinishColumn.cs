@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using GameCore.Authoring;
 using GameCore.GameScene.GameplayItems;
+using GameCore.GameScene.UI;
+using Platform.Container;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -18,7 +20,8 @@ namespace GameCore.GameScene.Finishes;
 /// Mark k (from 0, at the plate's resting height) reads "x{k + 1}": where the plate stops, the label
 /// tells how many bursts of gems it has made. The bands warm from green to red with depth. Labels
 /// float over everything, so the marks' labels show only while the finish camera is live and the
-/// word over the gate only until then.
+/// word over the gate only until then; and as the piston sinks and the marks it has passed rise up
+/// the screen, each label fades out before it reaches the heads-up display.
 /// </remarks>
 public sealed class FinishColumn : Component, IUpdate
 {
@@ -64,6 +67,12 @@ public sealed class FinishColumn : Component, IUpdate
 
     public Finish _finish = null!;
 
+    [Inject(Optional = true)]
+    public Camera? mainCamera { get; private set; }
+
+    [Inject(Optional = true)]
+    public HudArea? hudArea { get; private set; }
+
     /// <summary>The labels of the marks, from the resting height down.</summary>
     public IReadOnlyList<WorldLabel> labels => _labels;
 
@@ -97,6 +106,25 @@ public sealed class FinishColumn : Component, IUpdate
         {
             marks.SetActive(finishView);
             _gateWord?.SetActive(!finishView);
+        }
+
+        if (finishView)
+        {
+            KeepLabelsClearOfHud();
+        }
+    }
+
+    private void KeepLabelsClearOfHud()
+    {
+        if (mainCamera is not { } camera || hudArea is not { } hud)
+        {
+            return;
+        }
+
+        foreach (var label in _labels)
+        {
+            var top = camera.WorldToScreenPoint(label.transform.position + (Vector3.UnitY * (label.size / 2f)));
+            label.alpha = top.Z > 0f ? hud.Clearance(top.Y) : 1f;
         }
     }
 

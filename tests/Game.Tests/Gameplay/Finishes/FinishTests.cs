@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using GameCore.GameScene.Audio;
 using GameCore.GameScene.Barbells;
 using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
+using GameCore.GameScene.UI;
 using Game.Tests.GameScene;
 using Platform.Logging;
 using Platform.Physics;
@@ -85,6 +87,44 @@ public sealed class FinishTests
         Assert.Equal(0, flight.flying);
         Assert.Equal(1, world.Game.LevelNum.value);
         Assert.Empty(world.Game.Log.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void As_the_piston_sinks_the_mark_labels_rising_up_the_screen_fade_out_before_they_reach_the_gem_count(int width, int height)
+    {
+        int[] full = [25, 25, 25, 25, 25, 25];
+        using var world = new FinishWorld(full, full, screen: (width, height));
+        var camera = world.Game.Scene.Resolve<Camera>();
+        var hud = world.Game.Scene.Resolve<HudArea>();
+        var counter = world.Game.Find<SoftCurrencyAmountDisplay>().transform.parent!.sceneObject.GetComponent<RectTransform>()!.screenRect;
+        Assert.True(hud.bottom <= counter.y, $"the strip ends at {hud.bottom}, over the counter's lower edge {counter.y}");
+        var labels = world.Game.Find<FinishColumn>().labels;
+        world.RunToPiston();
+
+        var faded = 0;
+        var intruders = new List<string>();
+        bool Ended()
+        {
+            foreach (var label in labels.Where(l => l.sceneObject.activeInHierarchy))
+            {
+                var top = camera.WorldToScreenPoint(label.transform.position + (Vector3.UnitY * (label.size / 2f))).Y;
+                if (label.alpha > 0f && top > hud.bottom)
+                {
+                    intruders.Add($"{label.text} at {top:0} px, {label.alpha:0.00} opaque");
+                }
+
+                faded += label.alpha == 0f ? 1 : 0;
+            }
+
+            return world.Game.Level.complete;
+        }
+
+        Assert.True(world.Game.Host.RunUntil(Ended, 30), "the level never ended");
+        Assert.Empty(intruders.Distinct());
+        Assert.True(faded > 0, "no label ever came up to the display");
+        Assert.Equal(1f, labels[world.Finish.marksMade - 1].alpha);
     }
 
     [Fact]
