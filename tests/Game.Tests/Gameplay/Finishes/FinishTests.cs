@@ -94,8 +94,9 @@ public sealed class FinishTests
     [InlineData(960, 540)]
     public void As_the_piston_sinks_the_mark_labels_rising_up_the_screen_fade_out_before_they_reach_the_gem_count(int width, int height)
     {
+        // A deep scale, quick to go down: the marks passed rise far up the screen.
         int[] full = [25, 25, 25, 25, 25, 25];
-        using var world = new FinishWorld(full, full, screen: (width, height));
+        using var world = new FinishWorld(full, full, screen: (width, height), finish: (16f, """{ "_pistonLowestY": -14, "_durationPerX": 0.2 }"""));
         var camera = world.Game.Scene.Resolve<Camera>();
         var hud = world.Game.Scene.Resolve<HudArea>();
         var counter = world.Game.Find<SoftCurrencyAmountDisplay>().transform.parent!.sceneObject.GetComponent<RectTransform>()!.screenRect;
