@@ -121,11 +121,11 @@ public static class GameSceneUi
         return gate;
     }
 
-    /// <summary>"Drag to steer", swinging gently from side to side, shown when the run starts; returns the hint's object.</summary>
+    /// <summary>"Drag to steer", swinging gently from side to side under the lifter's feet, shown when the run starts; returns the hint's object.</summary>
     private static SceneObject BuildDragHint(Transform root, out CanvasGroup gate)
     {
         gate = Gate(root, "DragHintGate");
-        var obj = Element(gate.transform, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 560f));
+        var obj = Element(gate.transform, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 500f));
         obj.AddComponent<CanvasGroup>();
         obj.AddComponent<ControlHintDrag>()._activateOnState = GCStr.Play;
         var swing = Element(obj.transform, "Swing", Centre, new Vector2(900f, 120f), Vector2.Zero);

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Game.Tests.GameScene;
+using GameCore.GameScene.Character;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Tests.Input;
+
+/// <summary>Where the real game's steering hints stand on the screen against the lifter they teach to steer.</summary>
+public sealed class HintPlacementTests
+{
+    /// <summary>The hints shown until the first drag: the line of text and the hand going round its figure of eight.</summary>
+    private static readonly string[] DragHints = ["DragHint", "HintInfinity"];
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1080, 2340)]
+    public void The_drag_hints_stay_on_the_screen_and_clear_of_the_lifter_all_the_way_round(int width, int height)
+    {
+        using var game = new GameWorld(screen: (width, height));
+        game.Load().Play();
+        var camera = game.Scene.Resolve<Camera>();
+        var renderers = game.Scene.Resolve<PlayerCharacter>().sceneObject.GetComponentsInChildren<MeshRenderer>();
+
+        // One turn of the hand round the figure, with time first for the hints to fade in.
+        game.Host.RunSeconds(0.5);
+        Rect? hints = null;
+        for (var frame = 0; frame < 2.5 * 60; frame++)
+        {
+            game.Host.RunFrame();
+            var lifter = ScreenBox(camera, renderers);
+            foreach (var item in game.Find<Canvas>().items.Where(i => i.alpha * i.graphic.color.a > 0.01f && DragHints.Any(h => Under(i.graphic.transform, h))))
+            {
+                Assert.False(Overlap(item.screenRect, lifter), $"{item.graphic.sceneObject.name} at {item.screenRect} covers the lifter at {lifter}");
+                hints = hints is { } seen ? Union(seen, item.screenRect) : item.screenRect;
+            }
+        }
+
+        Assert.NotNull(hints);
+        Assert.InRange(hints.Value.x, 0f, width - hints.Value.width);
+        Assert.InRange(hints.Value.y, 0f, height - hints.Value.height);
+    }
+
+    /// <summary>The screen rectangle (pixels, origin bottom left) round every corner of the renderers' bounds.</summary>
+    private static Rect ScreenBox(Camera camera, IReadOnlyList<MeshRenderer> renderers)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var renderer in renderers.Where(r => r.isActiveAndEnabled))
+        {
+            var bounds = renderer.bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3((corner & 1) == 0 ? bounds.min.X : bounds.max.X, (corner & 2) == 0 ? bounds.min.Y : bounds.max.Y, (corner & 4) == 0 ? bounds.min.Z : bounds.max.Z);
+                var screen = camera.WorldToScreenPoint(point);
+                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            }
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.min, b.min), Vector2.Max(a.max, b.max));
+
+    private static bool Under(Transform? t, string name)
+    {
+        for (; t is not null; t = t.parent)
+        {
+            if (t.sceneObject.name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
