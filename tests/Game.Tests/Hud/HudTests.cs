@@ -4,6 +4,7 @@ using Platform.UI;
 using ZelmoCore.Game.Views.UI.Controls;
 using ZelmoSignals;
 using ZelmoCoreModules.SplineRunner.SplineSwitcher;
+using static Game.Tests.GameScene.ScreenGeometry;
 
 namespace Game.Tests.Hud;
 
@@ -95,6 +96,4 @@ public class HudTests
     }
 
     private static Rect Rect(Platform.Core.Component component) => component.sceneObject.GetComponent<RectTransform>()!.screenRect;
-
-    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 }

@@ -4,6 +4,7 @@ using GameCore.GameScene.Character;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
+using static Game.Tests.GameScene.ScreenGeometry;
 
 namespace Game.Tests.Input;
 
@@ -63,20 +64,5 @@ public sealed class HintPlacementTests
         return Rect.FromMinMax(min, max);
     }
 
-    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
-
-    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.min, b.min), Vector2.Max(a.max, b.max));
-
-    private static bool Under(Transform? t, string name)
-    {
-        for (; t is not null; t = t.parent)
-        {
-            if (t.sceneObject.name == name)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool Under(Transform t, string name) => Ancestor(t, name) is not null;
 }
