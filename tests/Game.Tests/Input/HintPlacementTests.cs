@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.GameScene;
 using GameCore.GameScene.Character;
+using Platform.Ads;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -39,9 +40,49 @@ public sealed class HintPlacementTests
             }
         }
 
-        Assert.NotNull(hints);
-        Assert.InRange(hints.Value.x, 0f, width - hints.Value.width);
-        Assert.InRange(hints.Value.y, 0f, height - hints.Value.height);
+        AssertOnScreenOverBanner(hints, width, height);
+    }
+
+    /// <summary>A drag sideways and far down or up: the hand cursor follows it, within its few pixels up and down.</summary>
+    [Theory]
+    [InlineData(540, 960, -300f)]
+    [InlineData(540, 960, 300f)]
+    [InlineData(960, 540, -200f)]
+    [InlineData(960, 540, 200f)]
+    public void The_hand_cursor_repeating_a_drag_stays_on_the_screen_over_a_banner_ad(int width, int height, float down)
+    {
+        using var game = new GameWorld(screen: (width, height));
+        game.Load().Play();
+        var (x, y) = (width / 2f, height / 2f);
+        game.Host.Press(0, x, y);
+        for (var step = 1; step <= 10; step++)
+        {
+            game.Host.Move(0, x + (step * 8f), y + (step * down / 10f));
+            game.Host.RunFrame();
+        }
+
+        Rect? hand = null;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Host.RunFrame();
+            foreach (var item in game.Find<Canvas>().items.Where(i => i.alpha * i.graphic.color.a > 0.01f && Under(i.graphic.transform, "HandCursor")))
+            {
+                hand = hand is { } seen ? Union(seen, item.screenRect) : item.screenRect;
+            }
+        }
+
+        game.Host.Release(0, x + 80f, y + down);
+        AssertOnScreenOverBanner(hand, width, height);
+    }
+
+    /// <summary>The hints' rectangle lies on the screen, above the strip a banner ad takes at its foot.</summary>
+    private static void AssertOnScreenOverBanner(Rect? shown, int width, int height)
+    {
+        Assert.NotNull(shown);
+        var rect = shown.Value;
+        var banner = new AdLayout(width, height).BannerStrip(AdSize.Banner, AdPosition.Bottom);
+        Assert.InRange(rect.x, 0f, width - rect.width);
+        Assert.InRange(rect.y, banner.yMax, height - rect.height);
     }
 
     /// <summary>The screen rectangle (pixels, origin bottom left) round every corner of the renderers' bounds.</summary>

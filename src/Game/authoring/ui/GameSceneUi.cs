@@ -31,6 +31,9 @@ namespace GameCore.Authoring.UI;
 /// </remarks>
 public static class GameSceneUi
 {
+    /// <summary>The scale of the hands low on the screen, whose palms hang well below the fingertip.</summary>
+    internal const float HintHandScale = 0.75f;
+
     /// <summary>Builds the interface into <paramref name="scene"/>.</summary>
     /// <param name="scene">The scene being built.</param>
     /// <param name="feverMeter">
@@ -107,11 +110,12 @@ public static class GameSceneUi
         return view;
     }
 
-    /// <summary>The hand at the bottom that repeats the player's drag, with touch rings under its fingertip; returns its gate.</summary>
+    /// <summary>The hand at the bottom that repeats the player's drag, with touch rings under its fingertip, clear of a banner ad under it; returns its gate.</summary>
     private static CanvasGroup BuildHandCursor(Transform root)
     {
         var gate = Gate(root, "HandCursorGate");
-        var obj = Element(gate.transform, "HandCursor", new Vector2(0.5f, 0f), new Vector2(160f), new Vector2(0f, 300f));
+        var obj = Element(gate.transform, "HandCursor", new Vector2(0.5f, 0f), new Vector2(160f), new Vector2(0f, 420f));
+        obj.transform.localScale = new Vector3(HintHandScale);
         var repeater = obj.AddComponent<TouchInputRepeater>();
         var circles = Element(obj.transform, "Circles", Centre, new Vector2(160f), Vector2.Zero);
         repeater._circles = circles.AddComponent<CanvasGroup>();
@@ -125,7 +129,7 @@ public static class GameSceneUi
     private static SceneObject BuildDragHint(Transform root, out CanvasGroup gate)
     {
         gate = Gate(root, "DragHintGate");
-        var obj = Element(gate.transform, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 500f));
+        var obj = Element(gate.transform, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 520f));
         obj.AddComponent<CanvasGroup>();
         obj.AddComponent<ControlHintDrag>()._activateOnState = GCStr.Play;
         var swing = Element(obj.transform, "Swing", Centre, new Vector2(900f, 120f), Vector2.Zero);
