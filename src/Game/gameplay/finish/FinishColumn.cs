@@ -44,7 +44,10 @@ public sealed class FinishColumn : Component, IUpdate
     private const float HousingRadius = 0.8f;
     private const float HousingDepth = 30f;
     private const float BoardDepth = 0.3f;
-    private const float LabelSize = 0.3f;
+    // Tall enough to read on a wide screen from the finish camera (never taller than nine tenths of the
+    // marks' spacing, so that labels never touch); set in from the board's edge by as much as its widest label needs.
+    private const float LabelSize = 0.36f;
+    private const float LabelInset = 0.4f;
     private const float TrayRim = 0.55f;
 
     // The unseen fence round the dish: its pieces, its radius, how high over the plate it reaches and
@@ -162,10 +165,10 @@ public sealed class FinishColumn : Component, IUpdate
             var y = step * k;
             Shapes.Add(scene, "Line", scale, Mesh.box, new Vector3(0f, y, front - 0.01f), new Vector3(ScaleWidth, 0.05f, 0.02f), s_line);
             var text = scene.CreateObject("Mark " + LabelOf(k), _marks.transform);
-            text.transform.localPosition = new Vector3(-(ScaleWidth / 2f) + 0.3f, y, front - 0.05f);
+            text.transform.localPosition = new Vector3(-(ScaleWidth / 2f) + LabelInset, y, front - 0.05f);
             var label = text.AddComponent<WorldLabel>();
             label.text = LabelOf(k);
-            label.size = LabelSize;
+            label.size = MathF.Min(LabelSize, 0.9f * MathF.Abs(step));
             label.color = Color.white;
             _labels.Add(label);
         }

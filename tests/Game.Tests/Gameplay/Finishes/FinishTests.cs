@@ -7,6 +7,7 @@ using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
 using GameCore.GameScene.UI;
 using Game.Tests.GameScene;
+using Game.Tests.Levels;
 using Platform.Logging;
 using Platform.Physics;
 using Platform.Rendering;
@@ -126,6 +127,23 @@ public sealed class FinishTests
         Assert.Empty(intruders.Distinct());
         Assert.True(faded > 0, "no label ever came up to the display");
         Assert.Equal(1f, labels[world.Finish.marksMade - 1].alpha);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.4f)]
+    [InlineData(1f)]
+    public void The_mark_labels_stand_one_over_the_next_without_touching_however_close_the_marks(float perX)
+    {
+        using var world = new FinishWorld([], [], finish: (TestLevels.FinishHeight, string.Create(CultureInfo.InvariantCulture, $$"""{ "_pistonLowerPerX": {{perX}} }""")));
+        var labels = world.Game.Find<FinishColumn>().labels;
+
+        Assert.True(labels.Count > 2);
+        Assert.All(labels.Zip(labels.Skip(1)), pair =>
+        {
+            var gap = pair.First.transform.position.Y - pair.Second.transform.position.Y;
+            Assert.True((pair.First.size + pair.Second.size) / 2f < gap, $"{pair.First.text} and {pair.Second.text}, {gap} m apart, touch");
+        });
     }
 
     [Fact]
