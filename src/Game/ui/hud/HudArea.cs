@@ -19,21 +19,29 @@ public sealed class HudArea : Component
     /// <summary>The elements along the top; the strip reaches down to the lowest of them.</summary>
     public RectTransform[] _parts = [];
 
-    /// <summary>The strip's lower edge: a screen height in pixels (origin bottom left) under every element of the display.</summary>
+    private int _measuredFrame = -1;
+    private float _bottom;
+
+    /// <summary>The strip's lower edge: a screen height in pixels (origin bottom left) under every element of the display, measured once a frame.</summary>
     public float bottom
     {
         get
         {
-            float lowest = engine.Screen.height;
-            foreach (var part in _parts)
+            var frame = engine.Time.frameCount;
+            if (frame != _measuredFrame)
             {
-                if (part.sceneObject.activeInHierarchy)
+                _measuredFrame = frame;
+                _bottom = engine.Screen.height;
+                foreach (var part in _parts)
                 {
-                    lowest = MathF.Min(lowest, part.screenRect.y);
+                    if (part.sceneObject.activeInHierarchy)
+                    {
+                        _bottom = MathF.Min(_bottom, part.screenRect.y);
+                    }
                 }
             }
 
-            return lowest;
+            return _bottom;
         }
     }
 
