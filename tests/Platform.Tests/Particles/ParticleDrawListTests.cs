@@ -78,6 +78,41 @@ public class ParticleDrawListTests
         AssertNear(trails ? head - quad.halfUp : head, quad.center, 1e-5f);
     }
 
+    /// <summary>
+    /// Lines rushing back past a camera that looks down the track, level or from above: each lies
+    /// along the track, so that all of them point to its vanishing point, and is turned about its
+    /// length to face the eye, so that none is seen edge on.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 3.5f, 1f)]
+    [InlineData(0f, -3.5f, 3f)]
+    [InlineData(0f, 0f, 6f)]
+    [InlineData(20f, 3.5f, 0.25f)]
+    [InlineData(20f, -3f, 3.75f)]
+    public void A_streak_moving_back_along_the_view_lies_along_its_motion_and_faces_the_eye(float pitch, float x, float y)
+    {
+        var eye = new Vector3(0f, 2f, -6f);
+        _camera.transform.SetPositionAndRotation(eye, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * (MathF.PI / 180f)));
+        var head = new Vector3(x, y, 8f);
+        Still(head, s =>
+        {
+            s.main.startSize = 0.04f;
+            s.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
+            s.renderer.lengthScale = 4f;
+            s.renderer.velocityScale = 0.07f;
+        });
+        _world.Host.RunFrame();
+        ParticleRegistry.For(_world.Engine).systems[^1].particles.velocitiesRw[0] = new Vector3(0f, 0f, -20f);
+
+        Build();
+        var quad = Assert.Single(_list.alpha.ToArray());
+        AssertNear(new Vector3(0f, 0f, -((0.02f * 4f) + (0.5f * 20f * 0.07f))), quad.halfUp, 1e-4f);
+        AssertNear(head - quad.halfUp, quad.center, 1e-5f);
+        Assert.Equal(0.02f, quad.halfRight.Length(), 5);
+        Assert.Equal(0f, Vector3.Dot(Vector3.Normalize(quad.halfRight), Vector3.Normalize(quad.center - eye)), 4);
+        Assert.Equal(0f, Vector3.Dot(quad.halfRight, quad.halfUp), 5);
+    }
+
     [Fact]
     public void Local_particles_are_drawn_where_their_object_is_and_lit_ones_take_the_scenes_light()
     {
