@@ -14,8 +14,8 @@ namespace GameCore.Authoring;
 /// <summary>
 /// The game scene's character: a 70 kg body with its spline tracer and commutator, the lifter on
 /// it with the barbell in its hands at the shoulders, the <see cref="PlayerCharacter"/> wired to
-/// the lifter's parts, and the first-spline setter that puts it on the level's first spline, and the speed lines that
-/// rush past it while it runs fast.
+/// the lifter's parts, the first-spline setter that puts it on the level's first spline, and the
+/// speed lines that rush past it while it runs fast.
 /// </summary>
 public static class PlayerCharacterRig
 {
