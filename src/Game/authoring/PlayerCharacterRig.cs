@@ -3,7 +3,9 @@ using GameCore.GameScene.Barbells;
 using GameCore.GameScene.Character;
 using GameCore.Scripts.GameScene.GameplayItems;
 using Platform.Core;
+using Platform.Particles;
 using Platform.Physics;
+using ZelmoCore.Game.Misc;
 using ZelmoCoreModules.SplineRunner;
 using ZelmoCoreModules.SplineRunner.SplineSwitcher;
 
@@ -12,7 +14,8 @@ namespace GameCore.Authoring;
 /// <summary>
 /// The game scene's character: a 70 kg body with its spline tracer and commutator, the lifter on
 /// it with the barbell in its hands at the shoulders, the <see cref="PlayerCharacter"/> wired to
-/// the lifter's parts, and the first-spline setter that puts it on the level's first spline.
+/// the lifter's parts, the first-spline setter that puts it on the level's first spline, and the
+/// speed lines that rush past it while it runs fast.
 /// </summary>
 public static class PlayerCharacterRig
 {
@@ -68,6 +71,22 @@ public static class PlayerCharacterRig
         character._bipedIK = lifter.bodyIk;
         character._collider = obj.GetComponentInChildren<CapsuleCollider>()!;
         character._colliderHeightMinMax = new Vector2(Height, SquatHeight);
+        AddSpeedLines(character);
         return character;
+    }
+
+    /// <summary>The speed-lines effect under the character and what switches it; nothing when the effect is missing.</summary>
+    private static void AddSpeedLines(PlayerCharacter character)
+    {
+        var scene = character.scene;
+        if (scene.engine.Assets.LoadTemplate($"{ZCStr.VFX}/{SpeedLines.Effect}") is not { } effect)
+        {
+            return;
+        }
+
+        var speedLines = character.sceneObject.AddComponent<SpeedLines>();
+        speedLines._character = character;
+        speedLines._track = character.GetComponent<SplineRunnerTracer>()!;
+        speedLines._lines = scene.Instantiate(effect, character.transform).GetComponent<ParticleSystem>()!;
     }
 }

@@ -87,12 +87,18 @@ public sealed class ParticleDrawList
 
     /// <summary>
     /// A quad from the particle back along its motion, longer the faster it goes, turned about that
-    /// line to face the camera; a particle standing still or flying straight along the view shows as a dot.
+    /// line to face the eye; a particle standing still or flying straight at the eye or away from it
+    /// shows as a dot.
     /// </summary>
+    /// <remarks>
+    /// Turned toward the eye, not toward the view's plane: a line running along the view off its
+    /// centre (speed lines, rain) would otherwise be seen edge on, or shrink to a dot.
+    /// </remarks>
     private static (Vector3 HalfRight, Vector3 HalfUp, Vector3 Center) Streak(Vector3 head, Vector3 velocity, float half, ParticleRendererModule renderer, in View view)
     {
         var speed = velocity.Length();
-        var side = Vector3.Cross(view.forward, velocity);
+        var sight = Vector3.Normalize(head - view.eye);
+        var side = Vector3.Cross(sight, velocity);
         if (side.LengthSquared() <= 1e-6f * speed * speed || speed < 1e-4f)
         {
             return (view.right * half, view.up * half, head);

@@ -123,11 +123,14 @@ public sealed class VFXStackTests : IDisposable
         stack.Spawn("PlateDropVFX", Vector3.Zero);
         stack.Spawn("FinishXVFX", Vector3.Zero);
         _game.Host.RunFrame();
-        Assert.True(liveSystems >= 2);
+        var registry = ParticleRegistry.For(_game.Engine);
+        var before = registry.systems.ToArray();
+        Assert.True(before.Length >= 2);
 
+        // The new scene has looping effects of its own (the runner's speed lines); none of the old scene's is left.
         _game.Load();
         _game.Host.RunFrame();
-        Assert.Equal(0, liveSystems);
+        Assert.DoesNotContain(registry.systems, before.Contains);
         Assert.Equal(0, stack.GetPool("PlateDropVFX")!.numTotal);
     }
 

@@ -60,22 +60,35 @@ public class ParticleDrawListTests
     public void A_streak_lies_along_the_motion_and_trails_its_particle(float vx, float vy, float vz, float upX, float upY, float upZ, bool trails)
     {
         var head = new Vector3(0f, 0f, 10f);
-        Still(head, s =>
-        {
-            s.main.startSize = 0.2f;
-            s.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
-            s.renderer.lengthScale = 2f;
-            s.renderer.velocityScale = 0.1f;
-        });
-        _world.Host.RunFrame();
-        ParticleRegistry.For(_world.Engine).systems[^1].particles.velocitiesRw[0] = new Vector3(vx, vy, vz);
-
-        Build();
-        var quad = Assert.Single(_list.alpha.ToArray());
+        var quad = Streak(head, new Vector3(vx, vy, vz), size: 0.2f, lengthScale: 2f, velocityScale: 0.1f);
         AssertNear(new Vector3(upX, upY, upZ), quad.halfUp, 1e-4f);
         Assert.Equal(0.1f, quad.halfRight.Length(), 5);
         Assert.Equal(0f, Vector3.Dot(quad.halfRight, Vector3.UnitZ), 5);
         AssertNear(trails ? head - quad.halfUp : head, quad.center, 1e-5f);
+    }
+
+    /// <summary>
+    /// Lines rushing back past a camera that looks down the track, level or from above: each lies
+    /// along the track, so that all of them point to its vanishing point, and is turned about its
+    /// length to face the eye, so that none is seen edge on.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 3.5f, 1f)]
+    [InlineData(0f, -3.5f, 3f)]
+    [InlineData(0f, 0f, 6f)]
+    [InlineData(20f, 3.5f, 0.25f)]
+    [InlineData(20f, -3f, 3.75f)]
+    public void A_streak_moving_back_along_the_view_lies_along_its_motion_and_faces_the_eye(float pitch, float x, float y)
+    {
+        var eye = new Vector3(0f, 2f, -6f);
+        _camera.transform.SetPositionAndRotation(eye, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * (MathF.PI / 180f)));
+        var head = new Vector3(x, y, 8f);
+        var quad = Streak(head, new Vector3(0f, 0f, -20f), size: 0.04f, lengthScale: 4f, velocityScale: 0.07f);
+        AssertNear(new Vector3(0f, 0f, -((0.02f * 4f) + (0.5f * 20f * 0.07f))), quad.halfUp, 1e-4f);
+        AssertNear(head - quad.halfUp, quad.center, 1e-5f);
+        Assert.Equal(0.02f, quad.halfRight.Length(), 5);
+        Assert.Equal(0f, Vector3.Dot(Vector3.Normalize(quad.halfRight), Vector3.Normalize(quad.center - eye)), 4);
+        Assert.Equal(0f, Vector3.Dot(quad.halfRight, quad.halfUp), 5);
     }
 
     [Fact]
@@ -136,6 +149,23 @@ public class ParticleDrawListTests
             s.shape.radius = 0f;
             configure?.Invoke(s);
         }, obj);
+    }
+
+    /// <summary>The quad of one stretched particle at <paramref name="head"/> moving at <paramref name="velocity"/>.</summary>
+    private ParticleQuad Streak(Vector3 head, Vector3 velocity, float size, float lengthScale, float velocityScale)
+    {
+        Still(head, s =>
+        {
+            s.main.startSize = size;
+            s.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
+            s.renderer.lengthScale = lengthScale;
+            s.renderer.velocityScale = velocityScale;
+        });
+        _world.Host.RunFrame();
+        ParticleRegistry.For(_world.Engine).systems[^1].particles.velocitiesRw[0] = velocity;
+
+        Build();
+        return Assert.Single(_list.alpha.ToArray());
     }
 
     private void Build() => _list.Build(_world.Engine, _camera, _world.Engine.ActiveScene.look);
