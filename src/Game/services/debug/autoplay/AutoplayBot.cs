@@ -278,6 +278,12 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
     /// </summary>
     private bool ShouldReplan(float s, float u)
     {
+        // The run outlived a plan that expected it to die: the rest of the course is unplanned.
+        if (_plan.outcome == RunOutcome.Dead && s > _plan.end + MismatchSlack)
+        {
+            return true;
+        }
+
         var settings = AutoplaySettings.def;
         if (_plan.Agrees(s, u, barbell.leftHolder.weight, barbell.rightHolder.weight, MismatchSlack, settings.driftBeforeReplan))
         {
