@@ -51,7 +51,7 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
     public bool tapsEndCards;
 
     /// <summary>Where the finger goes down, as fractions of the screen's width and height from the bottom left.</summary>
-    public Vector2 pressPoint = new(0.5f, 0.3f);
+    public Vector2 pressPoint = new(0.5f, 0.15f);
 
     /// <summary>The part of the screen's width at either side that the steering finger keeps out of.</summary>
     public float edgeMargin = 0.1f;
