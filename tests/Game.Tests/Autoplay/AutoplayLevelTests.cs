@@ -20,17 +20,25 @@ public sealed class AutoplayLevelTests
     }
 
     /// <summary>
-    /// Which level punishes which mistake: a shipped level by its file name ("004.json"), or one of
-    /// the small levels of this test's Levels folder by its path ("Levels/lava.json").
+    /// Which level punishes which mistake, and how the run is lost: a shipped level by its file
+    /// name ("004.json"), or one of the small levels of this test's Levels folder by its path
+    /// ("Levels/lava.json").
     /// </summary>
-    public static TheoryData<string, AutoplayPolicy> Mistakes() => new()
+    public static TheoryData<string, AutoplayPolicy, Loss> Mistakes() => new()
     {
-        { "Levels/squat-bar.json", AutoplayPolicy.NeverSquat },
-        { "Levels/lava.json", AutoplayPolicy.EmptyIntoLava },
-        { "Levels/heavy-left.json", AutoplayPolicy.LeftSideOnly },
-        { "Levels/heavy-left.json", AutoplayPolicy.TakeEverything },
-        { "Levels/magnet.json", AutoplayPolicy.IgnoreMagnets },
-        { "Levels/lift.json", AutoplayPolicy.IgnoreLiftRequirement },
+        { "Levels/squat-bar.json", AutoplayPolicy.NeverSquat, Loss.SquatBar },
+        { "Levels/lava.json", AutoplayPolicy.EmptyIntoLava, Loss.Lava },
+        { "Levels/heavy-left.json", AutoplayPolicy.LeftSideOnly, Loss.Lean },
+        { "Levels/heavy-left.json", AutoplayPolicy.TakeEverything, Loss.Lean },
+        { "Levels/magnet.json", AutoplayPolicy.IgnoreMagnets, Loss.EmptyBar },
+        { "Levels/lift.json", AutoplayPolicy.IgnoreLiftRequirement, Loss.Gap },
+        { "004.json", AutoplayPolicy.LeftSideOnly, Loss.Lean },
+        { "005.json", AutoplayPolicy.TakeEverything, Loss.Lean },
+        { "006.json", AutoplayPolicy.NeverSquat, Loss.SquatBar },
+        { "008.json", AutoplayPolicy.EmptyIntoLava, Loss.Lava },
+        { "011.json", AutoplayPolicy.IgnoreLiftRequirement, Loss.Gap },
+        { "012.json", AutoplayPolicy.IgnoreLiftRequirement, Loss.HardLanding },
+        { "018.json", AutoplayPolicy.IgnoreMagnets, Loss.Lava },
     };
 
     [Theory]
@@ -51,17 +59,20 @@ public sealed class AutoplayLevelTests
 
     [Theory]
     [MemberData(nameof(Mistakes))]
-    public void A_level_made_to_punish_a_mistake_is_won_carefully_and_lost_carelessly(string level, AutoplayPolicy careless)
+    public void A_level_made_to_punish_a_mistake_is_won_carefully_and_lost_carelessly(string level, AutoplayPolicy careless, Loss loss)
     {
         var json = File.ReadAllText(level.Contains('/', StringComparison.Ordinal)
             ? Path.Combine(AppContext.BaseDirectory, "Autoplay", level)
             : Path.Combine(AssetStore.DefaultRoot, LevelTemplates.Folder, level));
 
         var careful = PlayAlone(json, AutoplayPolicy.Careful);
-        var mistaken = PlayAlone(json, careless);
+        using var world = new GameWorld(levels: new Dictionary<string, string> { ["001"] = json }, autoplay: careless);
+        var watch = new KillWatch(world);
+        var mistaken = new AutoplayCampaign(world.Engine, world.Project, watch.RunFrame).Play(0);
 
         Assert.True(careful.won, $"The careful bot lost {level}: {careful}");
         Assert.False(mistaken.won, $"{careless} won {level}: {mistaken}");
+        Assert.True(watch.Shows(loss, mistaken), $"{careless} lost {level}, but not by {loss}: {mistaken}, {watch.kill?.ToString() ?? "no kill"}");
     }
 
     [Fact]

@@ -25,7 +25,7 @@ internal sealed class CheckedLevel
         items = [.. layout.items.Select(placed => new CheckedItem(placed, LevelItemKinds.Of(placed.sceneObject)))];
         lanes = [.. layout.GetComponentsInChildren<SplineTrack>(includeInactive: true).Select(track => new TrackLane(track.GetComponent<SplineComputer>()!, track))];
         route = layout.GetComponentInChildren<Splines>(includeInactive: true)?.first is { } first ? SplineRoute.From(first) : null;
-        reach = new RunnerReach(barbell);
+        reach = new RunnerReach(barbell, route is null ? [] : [.. route.legs.Select(leg => leg.spline).Distinct()]);
     }
 
     public LevelLayout layout { get; }

@@ -51,7 +51,7 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
     public bool tapsEndCards;
 
     /// <summary>Where the finger goes down, as fractions of the screen's width and height from the bottom left.</summary>
-    public Vector2 pressPoint = new(0.5f, 0.3f);
+    public Vector2 pressPoint = new(0.5f, 0.15f);
 
     /// <summary>The part of the screen's width at either side that the steering finger keeps out of.</summary>
     public float edgeMargin = 0.1f;
@@ -278,6 +278,12 @@ public sealed class AutoplayBot : Component, IUpdate, IFixedUpdate
     /// </summary>
     private bool ShouldReplan(float s, float u)
     {
+        // The run outlived a plan that expected it to die: the rest of the course is unplanned.
+        if (_plan.outcome == RunOutcome.Dead && s > _plan.end + MismatchSlack)
+        {
+            return true;
+        }
+
         var settings = AutoplaySettings.def;
         if (_plan.Agrees(s, u, barbell.leftHolder.weight, barbell.rightHolder.weight, MismatchSlack, settings.driftBeforeReplan))
         {

@@ -14,6 +14,9 @@ namespace GameCore.GameScene.Autoplay;
 internal sealed class AutoplayPlanner
 {
     private const int MaxCandidates = 12;
+
+    /// <summary>The most branches with the same plates that the beam keeps while others are left.</summary>
+    private const int MaxPerBar = 4;
     private const float CandidateSpacing = 0.1f;
 
     // What a branch is worth: the weight it carries (or the plates it took), less what it risks.
@@ -42,6 +45,8 @@ internal sealed class AutoplayPlanner
     private readonly RunState[] _next;
     private readonly float[] _scores;
     private readonly ulong[] _keys;
+    private readonly int[] _barKeys;
+    private readonly bool[] _held;
 
     /// <param name="simulator">The run as the policy believes it goes.</param>
     /// <param name="beamWidth">How many branches are kept at every decision place.</param>
@@ -59,6 +64,8 @@ internal sealed class AutoplayPlanner
         _next = new RunState[branches];
         _scores = new float[branches];
         _keys = new ulong[_beamWidth];
+        _barKeys = new int[_beamWidth];
+        _held = new bool[branches];
     }
 
     private Course course => _simulator.course;
@@ -129,26 +136,27 @@ internal sealed class AutoplayPlanner
         Write(start, _beam[best].history, plan);
     }
 
-    /// <summary>What the policy makes of a run so far (or at its end).</summary>
+    /// <summary>What the policy makes of a run so far (or at its end), the plates in flight counted as landed.</summary>
     public float Score(in RunState run)
     {
-        if (run.outcome == RunOutcome.Dead)
+        if (_simulator.Doomed(in run))
         {
             return -Dead + (run.s * 100f) + run.weight;
         }
 
         var rules = _simulator.rules;
+        var difference = Math.Max(run.maxDifference, Math.Abs(run.difference));
         var score = rules.wantsEveryPlate ? run.taken * PerPlate : run.weight * PerKilogram;
         score -= run.forbidden * PerForbidden;
         score -= run.marginal * PerMarginal;
         score -= run.shallow * PerShallowMetre;
         if (rules.wantsEvenBar)
         {
-            score -= run.maxDifference * PerUnevenKilogramForEvenBar;
+            score -= difference * PerUnevenKilogramForEvenBar;
         }
         else if (!rules.wantsEveryPlate)
         {
-            score -= MathF.Max(0f, run.maxDifference - _comfortableDifference) * PerUnevenKilogram;
+            score -= MathF.Max(0f, difference - _comfortableDifference) * PerUnevenKilogram;
         }
 
         score -= run.effort * PerMetreOfTurning;
@@ -161,21 +169,38 @@ internal sealed class AutoplayPlanner
         return score;
     }
 
-    /// <summary>Keeps the best branches, one of each kind, in the beam; returns how many.</summary>
+    /// <summary>
+    /// Keeps the best branches, one of each kind, in the beam; returns how many. At first no more
+    /// than <see cref="MaxPerBar"/> of them carry the same plates, so that a bar a little lighter now
+    /// (the one a lift ahead asks for, the one clear of a lean to come) is still there when it counts;
+    /// what room is left goes to the best of the rest.
+    /// </summary>
     private int Select(int count)
     {
         for (var i = 0; i < count; i++)
         {
             _scores[i] = Score(in _next[i]);
+            _held[i] = false;
         }
 
-        var kept = 0;
+        var kept = Keep(count, 0, MaxPerBar);
+        if (kept < _beamWidth)
+        {
+            Array.Clear(_held, 0, count);
+            kept = Keep(count, kept, _beamWidth);
+        }
+
+        return kept;
+    }
+
+    private int Keep(int count, int kept, int perBar)
+    {
         while (kept < _beamWidth)
         {
             var best = -1;
             for (var i = 0; i < count; i++)
             {
-                if (!float.IsNaN(_scores[i]) && (best < 0 || _scores[i] > _scores[best]))
+                if (!float.IsNaN(_scores[i]) && !_held[i] && (best < 0 || _scores[i] > _scores[best]))
                 {
                     best = i;
                 }
@@ -186,25 +211,33 @@ internal sealed class AutoplayPlanner
                 break;
             }
 
-            _scores[best] = float.NaN;
             var key = Key(in _next[best]);
             if (_keys.AsSpan(0, kept).Contains(key))
             {
+                _scores[best] = float.NaN;
                 continue;
             }
 
+            var bar = BarKey(in _next[best]);
+            if (_barKeys.AsSpan(0, kept).Count(bar) >= perBar)
+            {
+                _held[best] = true;
+                continue;
+            }
+
+            _scores[best] = float.NaN;
             _keys[kept] = key;
+            _barKeys[kept] = bar;
             _beam[kept++] = _next[best];
         }
 
         return kept;
     }
 
-    /// <summary>Branches alike in what matters from here on (the bar, the place, the target, what is used) share a key.</summary>
-    private static ulong Key(in RunState run)
+    /// <summary>Branches with the same plates on each bar end, in the same order, share a key.</summary>
+    private static int BarKey(in RunState run)
     {
         var hash = new HashCode();
-        hash.Add(run.outcome);
         hash.Add(run.leftCount);
         hash.Add(run.rightCount);
         for (var i = 0; i < run.leftCount; i++)
@@ -217,6 +250,15 @@ internal sealed class AutoplayPlanner
             hash.Add(run.right[i]);
         }
 
+        return hash.ToHashCode();
+    }
+
+    /// <summary>Branches alike in what matters from here on (the bar, the place, the target, what is used) share a key.</summary>
+    private static ulong Key(in RunState run)
+    {
+        var hash = new HashCode();
+        hash.Add(run.outcome);
+        hash.Add(BarKey(in run));
         hash.Add(MathF.Round(run.u * 5f));
         hash.Add(MathF.Round(run.target * 5f));
         hash.Add(run.rider);

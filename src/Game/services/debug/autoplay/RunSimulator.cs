@@ -18,6 +18,10 @@ internal sealed class RunSimulator
 
     private const float LowestFall = -30f;
 
+    /// <summary>How far into a kerb the runner may read and still be beside it: its track's edge wanders a little from sample to sample on a bend.</summary>
+    private const float Touching = 0.1f;
+
+    private static readonly TrackProfile s_profile = TrackProfile.Default(0f);
 
     private readonly Course _course;
     private readonly RunModel _model;
@@ -44,6 +48,13 @@ internal sealed class RunSimulator
 
     /// <summary>How clearly a meeting must happen (or not) to count as sure, in metres.</summary>
     public float margin => _margin;
+
+    /// <summary>
+    /// Whether the run is as good as dead: the plates flying to the bar (their weight counts on
+    /// their ends from the moment they are taken) will lean it past what the rules allow when they land.
+    /// </summary>
+    public bool Doomed(in RunState run) =>
+        run.outcome == RunOutcome.Dead || (_rules.leanKills && Math.Abs(run.difference) >= MathF.Min(_model.fullLean, _leanLimit));
 
     /// <summary>Steps until the run reaches <paramref name="s"/> or ends.</summary>
     public void RunTo(ref RunState run, float s)
@@ -84,6 +95,7 @@ internal sealed class RunSimulator
         // The move controller: this step's velocity from the target the slide left at the last one.
         var error = run.target - run.u;
         var yaw = error.Remap(_model.turnIn, _model.turnOut) * (MathF.PI / 180f);
+        var from = run.u;
         run.u += dt * _model.steerGain * error;
         run.s += run.speed * dt;
         run.time += dt;
@@ -94,7 +106,7 @@ internal sealed class RunSimulator
             WeightChanged(ref run);
         }
 
-        Vertical(ref run);
+        Vertical(ref run, from);
         if (run.outcome != RunOutcome.Running)
         {
             return;
@@ -148,7 +160,8 @@ internal sealed class RunSimulator
         }
     }
 
-    private void Vertical(ref RunState run)
+    /// <param name="from">Where across the track the runner was before this step's sideways move: the side of a kerb it is on.</param>
+    private void Vertical(ref RunState run, float from)
     {
         var dt = _model.fixedStep;
         var sample = Math.Clamp((int)(run.s / RunnerPath.Spacing), 0, _course.path.count - 1);
@@ -164,6 +177,23 @@ internal sealed class RunSimulator
                 support = span.top;
                 kerbMin = span.uMin + _course.kerbClearance;
                 kerbMax = span.uMax - _course.kerbClearance;
+            }
+        }
+
+        // The kerbs of a track beside or across the one under the runner (a plank laid over a road
+        // that a gap ends) are walls to it where they stand higher than it steps.
+        var bodyTop = run.y + BodyHeight(in run);
+        for (var layer = 0; layer < surfaces.CountAt(sample); layer++)
+        {
+            var span = surfaces.At(sample, layer);
+            if (span.top + s_profile.kerbHeight > run.y + _model.stepUp && span.top < bodyTop)
+            {
+                if (!Wall(span.uMin - s_profile.kerbWidth, span.uMin, from, ref kerbMin, ref kerbMax)
+                    || !Wall(span.uMax, span.uMax + s_profile.kerbWidth, from, ref kerbMin, ref kerbMax))
+                {
+                    Die(ref run);
+                    return;
+                }
             }
         }
 
@@ -218,6 +248,29 @@ internal sealed class RunSimulator
         }
 
         run.u = Math.Clamp(run.u, kerbMin, MathF.Max(kerbMin, kerbMax));
+    }
+
+    /// <summary>
+    /// Keeps the runner, last at <paramref name="from"/>, on its side of a kerb from
+    /// <paramref name="low"/> to <paramref name="high"/> across the track; false when it runs into
+    /// the kerb's end, which stops it dead.
+    /// </summary>
+    private bool Wall(float low, float high, float from, ref float kerbMin, ref float kerbMax)
+    {
+        var radius = _course.bodyRadius;
+        if (from + radius <= low + Touching)
+        {
+            kerbMax = MathF.Min(kerbMax, low - radius);
+            return true;
+        }
+
+        if (from - radius >= high - Touching)
+        {
+            kerbMin = MathF.Max(kerbMin, high + radius);
+            return true;
+        }
+
+        return false;
     }
 
     private void Meet(ref RunState run, float cos, float sin)
