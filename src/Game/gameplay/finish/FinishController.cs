@@ -13,6 +13,7 @@ using Platform.Splines;
 using Platform.Tweens;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Plugins.Tools.ZelmoTools.Extensions;
+using ZelmoCoreModules.SplineRunner;
 using ZelmoCoreModules.SplineRunner.Controllers;
 using ZelmoCoreModules.SplineRunner.SplineSwitcher;
 
@@ -107,7 +108,9 @@ public class FinishController : ControllerInternal
 
         var control = runner.control;
         finishControl.targetOffsetX = control.targetOffsetX;
-        finishControl.centreX = finish.piston.position.X;
+        // The steering offset runs across the spline, so the piston's middle is its offset from the finish spline.
+        var piston = finish.piston.position;
+        finishControl.centreX = SplineOffset.Of(finish.spline.Project(piston), piston);
         finishControl.Start();
         control.Stop();
         runner.control = finishControl;

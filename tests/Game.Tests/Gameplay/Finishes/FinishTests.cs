@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GameCore.GameScene.Audio;
 using GameCore.GameScene.Barbells;
+using GameCore.GameScene.Character;
 using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
@@ -144,6 +145,32 @@ public sealed class FinishTests
             var gap = pair.First.transform.position.Y - pair.Second.transform.position.Y;
             Assert.True((pair.First.size + pair.Second.size) / 2f < gap, $"{pair.First.text} and {pair.Second.text}, {gap} m apart, touch");
         });
+    }
+
+    /// <summary>A road that bends away from the world's middle ends on a finish off it: the lifter still glides onto the piston's middle and wins.</summary>
+    [Fact]
+    public void A_finish_off_the_worlds_middle_at_the_end_of_a_bend_takes_the_lifter_onto_its_piston()
+    {
+        var stands = new[] { PlatesWorld.Stand(PlatesWorld.LeftLane, 12f, 20), PlatesWorld.Stand(-PlatesWorld.LeftLane, 12f, 20) };
+        var level = $$"""
+            { "name": "Bend", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, 20], [4, 0, 36], [12, 0, 52], [20, 0, 68]] } ], "items": [ {{string.Join(", ", stands)}} ] }
+            """;
+        using var game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = TestLevels.WithFinish(level) }).Load().Play();
+        var runner = game.Scene.Resolve<SplineRunnerVelocityMoveController>();
+        var stopped = false;
+        runner.onStop.Once(() => stopped = true);
+
+        Assert.True(game.Host.RunUntil(() => stopped, 30), "the runner never stopped");
+        var finish = game.Find<Finish>();
+        var character = game.Scene.Resolve<PlayerCharacter>();
+        Assert.False(character.killed);
+        Assert.True(finish.piston.position.X > 20f, $"the finish stands at {finish.piston.position}");
+        var on = character.transform.position;
+        var across = ZelmoCoreModules.SplineRunner.SplineOffset.Of(finish.spline!.Project(on), on);
+        Assert.Equal(0f, across, 0.05f);
+        Assert.True(Vector2.Distance(new Vector2(on.X, on.Z), new Vector2(finish.piston.position.X, finish.piston.position.Z)) < 0.5f, $"the lifter stopped at {on}, the piston stands at {finish.piston.position}");
+        Assert.True(game.Host.RunUntil(() => game.Level.complete, 30));
+        Assert.False(character.killed);
     }
 
     [Fact]
