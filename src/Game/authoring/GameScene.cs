@@ -25,9 +25,6 @@ public static class GameScene
 {
     public const string Name = GCStr.GameScene;
 
-    // A plate landing on the bar plays its effect, and two can be playing at once.
-    private static readonly Dictionary<string, int> EffectsMadeAhead = new() { ["PlateRaiseVFX"] = 2 };
-
     /// <summary>The ground's top lies 0.2 m below the track's slab, and it reaches well past the longest level.</summary>
     private static readonly Vector3 GroundPosition = new(0f, -0.6f, 80f);
 
@@ -69,7 +66,7 @@ public static class GameScene
 
         var audioSource = scene.CreateObject("Audio").AddComponent<AudioSource>();
         var installer = new GameSceneInstaller { _mainCamera = camera, _mainVCam = vcam, _audioSource = audioSource };
-        Installer[] installers = [Installer.From(ui.Bind), installer, character, new FinishInstaller(), new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true, _initialSizes = EffectsMadeAhead }, .. options.MoreSceneInstallers?.Invoke() ?? []];
+        Installer[] installers = [Installer.From(ui.Bind), installer, character, new FinishInstaller(), new ZelmoCoreVFXStackInstaller { _bindAllFromResources = true }, .. options.MoreSceneInstallers?.Invoke() ?? []];
         var container = SceneContext.Install(scene, project, installers).container;
 
         var layout = container.Resolve<Level>().GetComponent<LevelLayout>()!;

@@ -13,9 +13,6 @@ public class ZelmoCoreVFXStackInstaller : Installer
     /// <summary>Whether to bind a pool for every effect template found under "VFX".</summary>
     public bool _bindAllFromResources;
 
-    /// <summary>Instances made with the pools bound from "VFX", by effect (none for an effect not named): an effect played over and over during a run gets them up front, so that playing it allocates nothing.</summary>
-    public IReadOnlyDictionary<string, int> _initialSizes = new Dictionary<string, int>();
-
     /// <summary>Injected before the installer runs.</summary>
     [Inject]
     public Engine engine { get; private set; } = null!;
@@ -30,7 +27,7 @@ public class ZelmoCoreVFXStackInstaller : Installer
 
         foreach (var template in engine.Assets.LoadAllTemplates(ZCStr.VFX))
         {
-            BindParticleSystemPoolItemIntoFxStack(template.name, _initialSizes.GetValueOrDefault(template.name));
+            BindParticleSystemPoolItemIntoFxStack(template.name, 0);
         }
     }
 
