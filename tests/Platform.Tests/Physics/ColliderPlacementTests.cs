@@ -98,7 +98,7 @@ public class ColliderPlacementTests
         var squatTop = capsule.shape!.WorldBoundingBox.Max.Y;
         var seen = contacts.Sequence(capsule);
         contacts.enabled = false;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         for (var i = 19; i >= 0; i--)
         {
             Resize(i);
