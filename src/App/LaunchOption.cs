@@ -125,7 +125,7 @@ internal abstract class LaunchOption
         return null;
     }
 
-    /// <summary>Why <paramref name="path"/> cannot be a folder to write in, or null when it may be (it exists as a folder, or can be made below one).</summary>
+    /// <summary>Why <paramref name="path"/> cannot be a folder to write in, or null when it may be (it exists as a folder that takes files, or can be made below one).</summary>
     private static string? FolderProblem(string path)
     {
         string full;
@@ -152,11 +152,28 @@ internal abstract class LaunchOption
 
             if (Directory.Exists(at))
             {
-                return null;
+                return CanMakeFiles(at) ? null : $"no file can be made in {(at == full ? "it" : at)}";
             }
         }
 
         return null;
+    }
+
+    /// <summary>Whether a file can be made in the folder <paramref name="folder"/>: tried with one removed at once.</summary>
+    private static bool CanMakeFiles(string folder)
+    {
+        try
+        {
+            using (File.Create(Path.Combine(folder, $".ironlane-write-check-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private sealed class Typed<T>(Option<T> typed, Action<LaunchOptions, T> set) : LaunchOption

@@ -59,7 +59,7 @@ public static class WindowPlacementFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"[Window] Could not write {path}: {e.Message}. The window's place is not remembered.");
+            log.Warning($"[Window] Could not write {path}: {e.Message.TrimEnd('.')}. The window's place is not remembered.");
         }
     }
 }

@@ -80,6 +80,8 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--data-dir", " ", "Option --data-dir needs a DIR that is not empty.")]
     [InlineData("--data-dir", "{file}", "Option --data-dir needs a folder it can use, not '{file}': it is a file.")]
     [InlineData("--data-dir", "{file}/inside", "Option --data-dir needs a folder it can use, not '{file}/inside': {file} is a file.")]
+    [InlineData("--data-dir", "/proc/self", "Option --data-dir needs a folder it can use, not '/proc/self': no file can be made in it.")]
+    [InlineData("--data-dir", "/proc/self/inside", "Option --data-dir needs a folder it can use, not '/proc/self/inside': no file can be made in /proc/self.")]
     [InlineData("--screenshot", "", "Option --screenshot needs a FILE that is not empty.")]
     [InlineData("--input", "", "Option --input needs a FILE that is not empty.")]
     public void An_empty_or_unusable_path_is_refused_before_anything_is_written(string option, string value, string message)

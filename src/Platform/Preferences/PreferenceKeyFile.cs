@@ -37,7 +37,7 @@ internal static class PreferenceKeyFile
             return concurrent;
         }
 
-        Log.Error($"[Prefs] Could not write the key file {path}: {failure.Message}. Values enciphered in this run will not be readable in the next.");
+        Log.Error($"[Prefs] Could not write the key file {path}: {failure.Message.TrimEnd('.')}. Values enciphered in this run will not be readable in the next.");
         return key;
     }
 

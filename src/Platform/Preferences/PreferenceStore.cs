@@ -145,7 +145,7 @@ public sealed class PreferenceStore : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Prefs] Could not write {FilePath}: {e.Message}. The change is kept in memory and written with the next save.");
+            Log.Error($"[Prefs] Could not write {FilePath}: {e.Message.TrimEnd('.')}. The change is kept in memory and written with the next save.");
         }
     }
 

@@ -336,7 +336,7 @@ public sealed class RemoteConfigClient : IFrameSystem, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _engine.Post(() => Warn($"Cannot keep the configuration in {_cache.FilePath}: {e.Message}."));
+            _engine.Post(() => Warn($"Cannot keep the configuration in {_cache.FilePath}: {e.Message.TrimEnd('.')}."));
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text.Json;
 using Game.Tests.Services.Ads;
 using IronLane.RemoteConfigServer;
 using Microsoft.AspNetCore.Builder;
@@ -65,7 +64,7 @@ public sealed class AdsEndToEndTests : IAsyncLifetime
         TestAds.Close(world.Host, network);
         Assert.True(world.Host.RunUntil(() => world.FindActive<LevelEndWindow>() is not null, 2), "the win window never came after the ad");
 
-        var events = AnalyticsEvents(world);
+        var events = world.AnalyticsEvents();
         Assert.Equal(["level_start 1", "level_win 1", "level_start 2", "level_win 2"], events.Where(e => e.StartsWith("level_", StringComparison.Ordinal)));
         Assert.Equal(["ad_shown banner ironlane-test/banner/android", "ad_shown interstitial ironlane-test/interstitial/android"], events.Where(e => e.StartsWith("ad_", StringComparison.Ordinal)));
     }
@@ -108,10 +107,4 @@ public sealed class AdsEndToEndTests : IAsyncLifetime
         world.Tap();
         Assert.True(world.RunUntilLoaded(loads + 1));
     }
-
-    private static List<string> AnalyticsEvents(GameWorld world) =>
-        File.ReadAllLines(Path.Combine(world.Engine.DataDirectory, "analytics.jsonl"))
-            .Select(line => JsonDocument.Parse(line).RootElement)
-            .Select(e => e.GetProperty("event").GetString() + (e.TryGetProperty("detail", out var d) ? " " + d.GetString() : string.Empty))
-            .ToList();
 }

@@ -84,6 +84,31 @@ public sealed class GameSceneFlowTests : IDisposable
         Assert.False(_game.Project.container.Resolve<ZelmoCore.Game.Saveables.Prefs.LevelPrevPlayedIndexWinSV>().value);
     }
 
+    [Theory]
+    [InlineData(true, "level_win 1", "level_start 2")]
+    [InlineData(false, "level_lose 1", "level_start 1")]
+    public void Each_attempt_is_recorded_in_the_analytics_file_under_the_level_number_the_player_sees(bool won, string outcome, string next)
+    {
+        _game.Load().Play();
+
+        if (won)
+        {
+            _game.Level.Win();
+        }
+        else
+        {
+            _game.Level.Fail();
+        }
+
+        Assert.True(_game.Host.RunUntil(() => _game.FindActive<LevelEndWindow>() is not null, 1));
+        _game.Host.RunSeconds(1.5);
+        _game.Tap();
+        Assert.True(_game.RunUntilLoaded(2));
+        _game.Host.RunFrame();
+
+        Assert.Equal(["level_start 1", outcome, next], _game.AnalyticsEvents().Where(e => e.StartsWith("level_", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_restart_button_of_the_gameplay_menu_reloads_the_same_level()
     {

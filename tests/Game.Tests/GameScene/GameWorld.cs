@@ -1,3 +1,4 @@
+using System.Text.Json;
 using GameCore.Authoring;
 using GameCore.GameScene.Autoplay;
 using GameCore.GameScene.Character;
@@ -193,6 +194,13 @@ internal sealed class GameWorld : IDisposable
         File.WriteAllText(Path.Combine(_content ?? throw new InvalidOperationException("The world plays the shipped levels."), LevelTemplates.Folder, name + AssetStore.JsonExtension), json);
 
     public int Count(string message) => Log.Entries.Count(e => e.Message == message);
+
+    /// <summary>The events of the analytics file written so far, each as its name and detail ("level_win 1").</summary>
+    public List<string> AnalyticsEvents() =>
+        File.ReadAllLines(Path.Combine(Engine.DataDirectory, "analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Select(e => e.GetProperty("event").GetString() + (e.TryGetProperty("detail", out var d) ? " " + d.GetString() : string.Empty))
+            .ToList();
 
     public void Dispose()
     {

@@ -1,9 +1,11 @@
 using Game.Tests.GameScene;
 using GameCore.GameScene.UI;
 using Platform.UI;
+using ZelmoCore.Game.Saveables.Prefs;
 using ZelmoCore.Game.Views.UI.Controls;
 using ZelmoSignals;
 using ZelmoCoreModules.SplineRunner.SplineSwitcher;
+using static Game.Tests.GameScene.ScreenGeometry;
 
 namespace Game.Tests.Hud;
 
@@ -38,6 +40,33 @@ public class HudTests
         var icon = game.Find<SoftCurrencyAmountDisplay>().iconScreenPosition;
         Assert.True(gems.Contains(icon), $"the gem icon at {icon} is not on the gem counter {gems}");
         Assert.All(new[] { game.Find<SoftCurrencyAmountDisplay>()._txtAmount, game.Find<LevelProgress>()._txtCurrLevel }, t => Assert.True(t.fontSize * scale >= 24f, "type too small to read"));
+    }
+
+    /// <summary>A digit's advance in the bold face the interface draws with, as a share of the font size.</summary>
+    private const float BoldDigit = 0.696f;
+
+    [Theory]
+    [InlineData(7, 62f)]
+    [InlineData(999, 62f)]
+    [InlineData(12_345, 0f)]
+    [InlineData(2_000_000_000, 0f)]
+    public void A_long_gem_count_is_set_smaller_to_keep_within_its_place_beside_the_icon(int balance, float size)
+    {
+        using var game = new GameWorld();
+        game.Project.container.Resolve<SoftCurrencyAmountSV>().value = balance;
+        game.Load();
+        game.Host.RunFrame();
+
+        var amount = game.Find<SoftCurrencyAmountDisplay>()._txtAmount;
+        var place = amount.sceneObject.GetComponent<RectTransform>()!.sizeDelta.X;
+        Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), amount.text);
+        Assert.True(amount.fontSize * amount.text.Length * BoldDigit <= place, $"{amount.text} at {amount.fontSize} px is wider than its {place}");
+        if (size > 0f)
+        {
+            Assert.Equal(size, amount.fontSize);
+        }
+
+        Assert.All(amount.transform.parent!.sceneObject.GetComponentsInChildren<Text>(), t => Assert.Equal(amount.fontSize, t.fontSize));
     }
 
     [Theory]
@@ -95,6 +124,4 @@ public class HudTests
     }
 
     private static Rect Rect(Platform.Core.Component component) => component.sceneObject.GetComponent<RectTransform>()!.screenRect;
-
-    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 }

@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.UI;
 using GameCore.GameScene.Character;
 using GameCore.GameScene.UI;
+using static Game.Tests.GameScene.ScreenGeometry;
 
 namespace Game.Tests.Input;
 
@@ -77,17 +78,4 @@ public sealed class HintTurnsTests : IDisposable
     private IReadOnlyList<CanvasItem> Items() => _game.Find<Canvas>().items;
 
     private static bool Under(Transform t, string name) => Ancestor(t, name) is not null;
-
-    private static Transform? Ancestor(Transform? t, string name)
-    {
-        for (; t is not null; t = t.parent)
-        {
-            if (t.sceneObject.name == name)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
 }

@@ -18,9 +18,10 @@ internal static class TestLevels
     /// <summary>
     /// <paramref name="level"/> (a level file's JSON) with a finish after its first spline: a spline
     /// "Finish" on from that spline's last point in the direction it ends in (over the ground), up a
-    /// ramp to <see cref="FinishHeight"/> m, a junction onto it and the finish item.
+    /// ramp to <paramref name="height"/> m, a junction onto it and the finish item, with the fields
+    /// <paramref name="finishFields"/> (a JSON object) when given.
     /// </summary>
-    public static string WithFinish(string level)
+    public static string WithFinish(string level, float height = FinishHeight, string? finishFields = null)
     {
         var root = JsonNode.Parse(level, documentOptions: s_read)!.AsObject();
         var run = root["splines"]!.AsArray()[0]!;
@@ -29,7 +30,7 @@ internal static class TestLevels
         var ahead = end - Point(points[^2]!);
         ahead.Y = 0f;
         ahead = ahead.LengthSquared() > 1e-8f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-        var up = FinishHeight - end.Y;
+        var up = height - end.Y;
         string At(float along, float rise)
         {
             var p = end + (ahead * along) + (Vector3.UnitY * rise);
@@ -46,7 +47,7 @@ internal static class TestLevels
             """)));
         var items = root["items"]?.AsArray() ?? [];
         root["items"] = items;
-        items.Add(JsonNode.Parse($$"""{ "template": "{{FinishTemplate.Path}}" }"""));
+        items.Add(JsonNode.Parse($$"""{ "template": "{{FinishTemplate.Path}}", "fields": {{finishFields ?? "{}"}} }"""));
         return root.ToJsonString();
     }
 

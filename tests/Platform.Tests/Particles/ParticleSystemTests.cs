@@ -91,6 +91,67 @@ public class ParticleSystemTests
         Assert.Equal((50, 50), (most, system.particles.capacity));
     }
 
+    [Fact]
+    public void Start_values_given_as_two_bounds_are_drawn_between_them_and_reach_both_ends()
+    {
+        var system = _world.Add(400, s =>
+        {
+            s.main.startSpeed = new MinMaxFloat(1f, 3f);
+            s.main.startSize = new MinMaxFloat(0.1f, 0.5f);
+            s.main.startRotation = new MinMaxFloat(0f, 90f);
+            s.main.startColor = new MinMaxColor(Color.red, Color.blue);
+        });
+        _world.Host.RunFrame();
+
+        var particles = system.particles;
+        Assert.Equal(400, particles.count);
+        AssertSpread([.. particles.velocities.ToArray().Select(v => v.Length())], 1f, 3f);
+        AssertSpread(particles.sizes.ToArray(), 0.1f, 0.5f);
+        AssertSpread(particles.rotations.ToArray(), 0f, 90f);
+        AssertSpread([.. particles.colors.ToArray().Select(c => c.b)], 0f, 1f);
+        Assert.All(particles.colors.ToArray(), c => Assert.Equal(1f, c.r + c.b, 4)); // on the line from red to blue
+
+        static void AssertSpread(float[] values, float low, float high)
+        {
+            Assert.All(values, v => Assert.InRange(v, low - 1e-4f, high + 1e-4f));
+            var tenth = (high - low) / 10f;
+            Assert.InRange(values.Min(), low, low + tenth);
+            Assert.InRange(values.Max(), high - tenth, high);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, ParticleSystemSimulationSpace.World)]
+    [InlineData(1f, ParticleSystemSimulationSpace.World)]
+    [InlineData(-0.5f, ParticleSystemSimulationSpace.World)]
+    [InlineData(2f, ParticleSystemSimulationSpace.Local)] // on an object turned on its side, down is still the world's
+    public void Gravity_changes_a_particles_velocity_by_its_multiple_of_the_worlds_each_second(float modifier, ParticleSystemSimulationSpace space)
+    {
+        var obj = _world.Engine.ActiveScene.CreateObject("Turned");
+        obj.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var system = _world.Add(1, s =>
+        {
+            s.main.startSpeed = 0f;
+            s.main.startLifetime = 5f;
+            s.main.gravityModifier = modifier;
+            s.main.simulationSpace = space;
+        }, obj);
+        _world.Host.RunFrame();
+        var before = WorldVelocity();
+
+        _world.Host.RunFrames(60); // one second
+
+        var change = WorldVelocity() - before;
+        Assert.Equal(-9.81f * modifier, change.Y, 3);
+        Assert.Equal(0f, new Vector2(change.X, change.Z).Length(), 3);
+
+        Vector3 WorldVelocity()
+        {
+            var v = system.particles.velocities[0];
+            return space == ParticleSystemSimulationSpace.World ? v : Vector3.Transform(v, system.transform.rotation);
+        }
+    }
+
     [Theory]
     [InlineData(false, 1, 1)]
     [InlineData(false, 12, 1)] // 0.2 s

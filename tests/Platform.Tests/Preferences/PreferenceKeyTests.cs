@@ -74,6 +74,27 @@ public sealed class PreferenceKeyTests : IDisposable
     }
 
     [Theory]
+    [InlineData("folder")]
+    [InlineData("named pipe")]
+    [InlineData("link to an endless device")]
+    [InlineData("too large")]
+    public void A_key_path_that_is_no_readable_file_is_moved_aside_without_waiting_and_replaced_by_a_new_key(string kind)
+    {
+        if (!SpecialFiles.TryMake(kind, KeyFile))
+        {
+            return;
+        }
+
+        var key = PreferenceKey.Resolve(_folder.Path, environmentValue: null);
+
+        var error = Assert.Single(_folder.Log.Messages(LogLevel.Error));
+        Assert.Contains(KeyFile, error, StringComparison.Ordinal);
+        Assert.Contains("prefs.key.damaged-", error, StringComparison.Ordinal);
+        WriteLevel(key, 3);
+        Assert.Equal(3, ReadLevel(PreferenceKey.Resolve(_folder.Path, environmentValue: null)));
+    }
+
+    [Theory]
     [InlineData("key file deleted", "the new key made in")]
     [InlineData("key file replaced", "the key in")]
     [InlineData("environment gives another key", "the key in IRONLANE_PREFS_KEY")]

@@ -230,6 +230,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(9, store.GetInt("Level"));
         var error = Assert.Single(_folder.Log.Messages(LogLevel.Error));
         Assert.StartsWith($"[Prefs] Could not write {_folder.PrefsFile}", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("..", error, StringComparison.Ordinal); // the system's reason ends a sentence of ours
         Assert.False(new PreferenceStore(_folder.Path).HasKey("Level"));
 
         blocker.Delete();

@@ -31,6 +31,9 @@ namespace GameCore.Authoring.UI;
 /// </remarks>
 public static class GameSceneUi
 {
+    /// <summary>The scale of the hands low on the screen, whose palms hang well below the fingertip.</summary>
+    internal const float HintHandScale = 0.75f;
+
     /// <summary>Builds the interface into <paramref name="scene"/>.</summary>
     /// <param name="scene">The scene being built.</param>
     /// <param name="feverMeter">
@@ -57,6 +60,7 @@ public static class GameSceneUi
         turns._dragHintGates = [dragHintGate, menuHintGate];
         turns._dragHints = [dragHint, menu._hintInfinity.sceneObject];
         var (progress, gems, gemFlight) = HudTemplate.Build(root);
+        var hudArea = BuildHudArea(canvas, progress, menu, gems);
         IFeverView[] feverViews = feverMeter ? [FeverMeterTemplate.Build(root)] : [];
         var windows = Stretch(root, "Windows").AddComponent<WindowContainer>();
         PauseWindowTemplate.Build(root);
@@ -66,7 +70,16 @@ public static class GameSceneUi
             LevelFileBannerTemplate.Build(root);
         }
 
-        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint) { GemFlight = gemFlight };
+        return new GameSceneUiObjects(canvas, catcher, startWindow, overlay, [joystick], windows, progress, gems, feverViews, squatHint) { GemFlight = gemFlight, HudArea = hudArea };
+    }
+
+    /// <summary>The strip of the level progress, the restart button and the gem count's pill.</summary>
+    private static HudArea BuildHudArea(Canvas canvas, LevelProgress progress, GameCoreGameplayMenuWindow menu, SoftCurrencyAmountDisplay? gems)
+    {
+        var area = canvas.sceneObject.AddComponent<HudArea>();
+        RectTransform[] row = [progress.GetComponent<RectTransform>()!, menu._btnRestart.GetComponent<RectTransform>()!];
+        area._parts = gems?.transform.parent?.sceneObject.GetComponent<RectTransform>() is { } pill ? [.. row, pill] : row;
+        return area;
     }
 
     private static EventCatcher BuildEventCatcher(Transform root)
@@ -97,11 +110,12 @@ public static class GameSceneUi
         return view;
     }
 
-    /// <summary>The hand at the bottom that repeats the player's drag, with touch rings under its fingertip; returns its gate.</summary>
+    /// <summary>The hand at the bottom that repeats the player's drag, with touch rings under its fingertip, clear of a banner ad under it; returns its gate.</summary>
     private static CanvasGroup BuildHandCursor(Transform root)
     {
         var gate = Gate(root, "HandCursorGate");
-        var obj = Element(gate.transform, "HandCursor", new Vector2(0.5f, 0f), new Vector2(160f), new Vector2(0f, 300f));
+        var obj = Element(gate.transform, "HandCursor", new Vector2(0.5f, 0f), new Vector2(160f), new Vector2(0f, 420f));
+        obj.transform.localScale = new Vector3(HintHandScale);
         var repeater = obj.AddComponent<TouchInputRepeater>();
         var circles = Element(obj.transform, "Circles", Centre, new Vector2(160f), Vector2.Zero);
         repeater._circles = circles.AddComponent<CanvasGroup>();
@@ -111,11 +125,11 @@ public static class GameSceneUi
         return gate;
     }
 
-    /// <summary>"Drag to steer", swinging gently from side to side, shown when the run starts; returns the hint's object.</summary>
+    /// <summary>"Drag to steer", swinging gently from side to side under the lifter's feet, shown when the run starts; returns the hint's object.</summary>
     private static SceneObject BuildDragHint(Transform root, out CanvasGroup gate)
     {
         gate = Gate(root, "DragHintGate");
-        var obj = Element(gate.transform, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 560f));
+        var obj = Element(gate.transform, "DragHint", new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 520f));
         obj.AddComponent<CanvasGroup>();
         obj.AddComponent<ControlHintDrag>()._activateOnState = GCStr.Play;
         var swing = Element(obj.transform, "Swing", Centre, new Vector2(900f, 120f), Vector2.Zero);

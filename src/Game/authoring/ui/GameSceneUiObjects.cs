@@ -36,11 +36,14 @@ public sealed record GameSceneUiObjects(
     /// <summary>What carries counted gems up to the count, when the soft currency is on.</summary>
     public SoftCurrencyGemFlight? GemFlight { get; init; }
 
+    /// <summary>The strip along the top that the display takes, which texts of the world keep out of.</summary>
+    public HudArea? HudArea { get; init; }
+
     /// <summary>
     /// Registers the objects the scene binds itself: the catcher as <see cref="ZelmoCore.Tools.LittleHelpers.EventCatcher"/>,
     /// the start window as <see cref="ILevelStartWindow"/>, the overlay as <see cref="ITransitionOverlay"/>
     /// and each joystick view as <see cref="IJoystickView"/> and each fever view as <see cref="IFeverView"/> (so they are injected as lists),
-    /// the squat hint under <see cref="PlayerCharacterSquatController.HintId"/>, and the gem flight when there is one.
+    /// the squat hint under <see cref="PlayerCharacterSquatController.HintId"/>, and the gem flight and the display's strip when there are.
     /// </summary>
     /// <remarks>The window container is not bound here: the framework's scene installer binds it from the hierarchy.</remarks>
     public void Bind(ServiceContainer container)
@@ -63,6 +66,11 @@ public sealed record GameSceneUiObjects(
         if (GemFlight is not null)
         {
             container.BindInstance(GemFlight);
+        }
+
+        if (HudArea is not null)
+        {
+            container.BindInstance(HudArea);
         }
     }
 }

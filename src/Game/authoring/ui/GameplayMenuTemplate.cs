@@ -13,7 +13,7 @@ internal static class GameplayMenuTemplate
     private const float ButtonSize = 148f;
 
     /// <summary>Half the width and height of the hint's figure of eight.</summary>
-    private static readonly Vector2 HintPath = new(210f, 80f);
+    private static readonly Vector2 HintPath = new(280f, 50f);
 
     /// <param name="root">The canvas.</param>
     /// <param name="hintGate">A group over the drag hint alone, for showing it only in its turn.</param>
@@ -50,10 +50,15 @@ internal static class GameplayMenuTemplate
         return TickingButton(obj);
     }
 
-    /// <summary>The figure of eight drawn in dots, with a pulsing hand going round it.</summary>
+    /// <summary>
+    /// The figure of eight drawn in dots, with a pulsing hand going round it, low on the screen where
+    /// the thumb goes: under the "drag to steer" line, clear of the lifter above it and of a banner ad
+    /// below.
+    /// </summary>
     private static CanvasGroup BuildHintInfinity(Transform parent)
     {
-        var obj = Element(parent, "HintInfinity", new Vector2(0.5f, 0f), new Vector2(2f * HintPath.X, 2f * HintPath.Y), new Vector2(0f, 900f));
+        var obj = Element(parent, "HintInfinity", new Vector2(0.5f, 0f), new Vector2(2f * HintPath.X, 2f * HintPath.Y), new Vector2(0f, 390f));
+        obj.transform.localScale = new Vector3(GameSceneUi.HintHandScale);
         var group = obj.AddComponent<CanvasGroup>();
         const int dots = 32;
         for (var i = 0; i < dots; i++)

@@ -26,6 +26,9 @@ internal static class HudTemplate
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 PillSize = new(226f, 104f);
 
+    /// <summary>Width of the count beside the gem icon, inside the pill.</summary>
+    private const float AmountWidth = 140f;
+
     /// <summary>Size of the counter's gem icon, and of a gem flying to it.</summary>
     private const float GemIconSize = 76f;
 
@@ -46,7 +49,8 @@ internal static class HudTemplate
         var content = Element(pill.transform, "Count", Centre, PillSize, Vector2.Zero);
         var display = content.AddComponent<SoftCurrencyAmountDisplay>();
         display._icon = Gem(content.transform, new Vector2((-PillSize.X / 2f) + 52f, 0f), GemIconSize).GetComponent<RectTransform>();
-        display._txtAmount = ShadowedLabel(content.transform, "Amount", Centre, new Vector2(140f, 100f), new Vector2(40f, 2f), "0", 62f, UiPalette.Paper, 4f);
+        display._txtAmount = ShadowedLabel(content.transform, "Amount", Centre, new Vector2(AmountWidth, 100f), new Vector2(40f, 2f), "0", 62f, UiPalette.Paper, 4f);
+        display._fitWidth = AmountWidth;
         return display;
     }
 

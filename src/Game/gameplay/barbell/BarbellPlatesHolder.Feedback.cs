@@ -6,7 +6,10 @@ using Platform.Tweens;
 
 namespace GameCore.GameScene.Barbells;
 
-/// <summary>The holder's weight text (the counting weight, the "FULL" flash) and the bar end's jolt when a plate lands.</summary>
+/// <summary>
+/// The holder's weight text (the counting weight, the "FULL" flash, the warning glow of the heavier
+/// end as the lean nears a fall) and the bar end's jolt when a plate lands.
+/// </summary>
 public sealed partial class BarbellPlatesHolder
 {
     /// <summary>What the text shows while a full side refuses a plate.</summary>
@@ -34,13 +37,34 @@ public sealed partial class BarbellPlatesHolder
 
     private static readonly Color s_fullColor = Color.FromHex("#E2392F");
 
+    /// <summary>The colour the weight text warms to as the lean towards this end nears a fall.</summary>
+    private static readonly Color s_leanColor = Color.FromHex("#FF5A1F");
+
     private float _shownWeight;
     private Color _textColor;
     private Vector3 _rest;
     private bool _isTextWeightBusy;
+    private float _leanWarning;
 
     /// <summary>Whether the "FULL" flash is running (the text is not counting then).</summary>
     public bool isTextWeightBusy => _isTextWeightBusy;
+
+    /// <summary>How far the weight text has warmed to the lean warning's colour, 0 to 1.</summary>
+    public float leanWarning => _leanWarning;
+
+    /// <summary>
+    /// Warms the weight text towards the warning colour by <paramref name="warning"/> (0 to 1, clamped):
+    /// the lean towards this end is getting dangerous. The "FULL" flash keeps its own colour and
+    /// hands over to the warning when it ends.
+    /// </summary>
+    public void WarnLean(float warning)
+    {
+        _leanWarning = Math.Clamp(warning, 0f, 1f);
+        if (!_isTextWeightBusy)
+        {
+            _txtWeight.color = WeightColor();
+        }
+    }
 
     /// <summary>Counts the text from the current weight to <paramref name="newWeight"/>; nothing during the "FULL" flash, which ends on the weight of its own.</summary>
     public void SetWeight(float newWeight)
@@ -108,8 +132,10 @@ public sealed partial class BarbellPlatesHolder
     private void ShowWeight()
     {
         _txtWeight.text = WeightText.Of(weight);
-        _txtWeight.color = _textColor;
+        _txtWeight.color = WeightColor();
     }
+
+    private Color WeightColor() => Color.Lerp(_textColor, s_leanColor, _leanWarning);
 
     private void Dip()
     {

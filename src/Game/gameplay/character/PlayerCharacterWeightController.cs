@@ -7,10 +7,18 @@ namespace GameCore.GameScene.Character;
 
 /// <summary>
 /// Leans the character by the weight difference of the bar ends whenever it changes:
-/// <see cref="PlayerCharacterSettings.overweightForEach5kg"/> per 5 kg, towards the heavier side.
+/// <see cref="PlayerCharacterSettings.overweightForEach5kg"/> per 5 kg, towards the heavier side;
+/// the heavier end's weight text glows a warning from a lean of <see cref="WarnFrom"/> and in full
+/// at <see cref="WarnFull"/>, short of the fall at 1.
 /// </summary>
 public sealed class PlayerCharacterWeightController : ControllerInternal
 {
+    /// <summary>The lean at which the heavier end's text begins to glow, and the one at which it glows in full.</summary>
+    public const float WarnFrom = 0.4f;
+
+    /// <inheritdoc cref="WarnFrom"/>
+    public const float WarnFull = 0.85f;
+
     [Inject]
     public PlayerCharacter playerCharacter { get; private set; } = null!;
 
@@ -22,6 +30,15 @@ public sealed class PlayerCharacterWeightController : ControllerInternal
 
     public override void Construct() => hub.Get<GCSgnl.BarbellSignals.WeightChanged>().On(OnWeightChanged);
 
-    private void OnWeightChanged() =>
-        playerCharacter.SetTilt(LeanFor(barbell.leftHolder.weight, barbell.rightHolder.weight, PlayerCharacterSettings.def.overweightForEach5kg));
+    /// <summary>How strongly the heavier end of a bar leaning by <paramref name="lean"/> warns, 0 to 1.</summary>
+    public static float WarningFor(float lean) => Math.Clamp((MathF.Abs(lean) - WarnFrom) / (WarnFull - WarnFrom), 0f, 1f);
+
+    private void OnWeightChanged()
+    {
+        var lean = LeanFor(barbell.leftHolder.weight, barbell.rightHolder.weight, PlayerCharacterSettings.def.overweightForEach5kg);
+        playerCharacter.SetTilt(lean);
+        var warning = WarningFor(lean);
+        barbell.leftHolder.WarnLean(lean < 0f ? warning : 0f);
+        barbell.rightHolder.WarnLean(lean > 0f ? warning : 0f);
+    }
 }

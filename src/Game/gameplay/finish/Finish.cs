@@ -39,6 +39,12 @@ public sealed class Finish : LevelItem
     /// <summary>Metres from the piston's axis at which a burst's gems appear, thrown back towards it.</summary>
     public const float BurstRadius = 5.5f;
 
+    /// <summary>Half the arc of the burst ring, round the finish camera's side, that no gem starts from: one there would fly past the lens, filling the screen.</summary>
+    public const float CameraSideGap = 0.6f;
+
+    /// <summary>The direction of the finish camera from the piston's axis, as an angle round the burst ring.</summary>
+    private static readonly float CameraSideAngle = MathF.Atan2(FinishTemplate.TallCameraOffset.Z, FinishTemplate.TallCameraOffset.X);
+
     /// <summary>A thrown gem's speed towards the axis, per metre away from it: from <see cref="ThrowRateMin"/> to <see cref="ThrowRateMax"/> per second.</summary>
     public const float ThrowRateMin = 2f;
 
@@ -170,8 +176,8 @@ public sealed class Finish : LevelItem
 
     /// <summary>
     /// Bursts <see cref="GemsPerMark"/> gems out on a ring of <see cref="BurstRadius"/> round
-    /// <paramref name="position"/> (finish-local), each turned at random and thrown back towards the
-    /// piston's axis; they are added to <paramref name="gems"/>.
+    /// <paramref name="position"/> (finish-local), off its arc on the camera's side, each turned at
+    /// random and thrown back towards the piston's axis; they are added to <paramref name="gems"/>.
     /// </summary>
     public void SpawnGems(Vector3 position, List<Gem> gems)
     {
@@ -186,7 +192,7 @@ public sealed class Finish : LevelItem
             var gem = gemFactory.Create(template);
             var moved = gem.transform;
             moved.SetParent(transform, worldPositionStays: true);
-            var angle = EngineRandom.Range(0f, MathF.Tau);
+            var angle = CameraSideAngle + EngineRandom.Range(CameraSideGap, MathF.Tau - CameraSideGap);
             moved.localPosition = position + new Vector3(BurstRadius * MathF.Cos(angle), 0f, BurstRadius * MathF.Sin(angle));
             moved.localEulerAngles = new Vector3(EngineRandom.Range(0, 180), EngineRandom.Range(0, 180), EngineRandom.Range(0, 180));
             var body = gem.GetOrAddComponent<Rigidbody>();

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using GameCore.Authoring;
 using GameCore.GameScene.GameplayItems;
+using GameCore.GameScene.UI;
+using Platform.Container;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -18,7 +20,8 @@ namespace GameCore.GameScene.Finishes;
 /// Mark k (from 0, at the plate's resting height) reads "x{k + 1}": where the plate stops, the label
 /// tells how many bursts of gems it has made. The bands warm from green to red with depth. Labels
 /// float over everything, so the marks' labels show only while the finish camera is live and the
-/// word over the gate only until then.
+/// word over the gate only until then; and as the piston sinks and the marks it has passed rise up
+/// the screen, each label fades out before it reaches the heads-up display.
 /// </remarks>
 public sealed class FinishColumn : Component, IUpdate
 {
@@ -41,7 +44,10 @@ public sealed class FinishColumn : Component, IUpdate
     private const float HousingRadius = 0.8f;
     private const float HousingDepth = 30f;
     private const float BoardDepth = 0.3f;
-    private const float LabelSize = 0.3f;
+    // Tall enough to read on a wide screen from the finish camera (never taller than nine tenths of the
+    // marks' spacing, so that labels never touch); set in from the board's edge by as much as its widest label needs.
+    private const float LabelSize = 0.36f;
+    private const float LabelInset = 0.4f;
     private const float TrayRim = 0.55f;
 
     // The unseen fence round the dish: its pieces, its radius, how high over the plate it reaches and
@@ -63,6 +69,12 @@ public sealed class FinishColumn : Component, IUpdate
     private static readonly Color[] s_heat = [Color.FromHex("#3DBE5A"), Color.FromHex("#A6D63A"), Color.FromHex("#F4C430"), Color.FromHex("#FF8A2B"), Color.FromHex("#E5484D"), Color.FromHex("#C2185B")];
 
     public Finish _finish = null!;
+
+    [Inject(Optional = true)]
+    public Camera? mainCamera { get; private set; }
+
+    [Inject(Optional = true)]
+    public HudArea? hudArea { get; private set; }
 
     /// <summary>The labels of the marks, from the resting height down.</summary>
     public IReadOnlyList<WorldLabel> labels => _labels;
@@ -97,6 +109,25 @@ public sealed class FinishColumn : Component, IUpdate
         {
             marks.SetActive(finishView);
             _gateWord?.SetActive(!finishView);
+        }
+
+        if (finishView)
+        {
+            KeepLabelsClearOfHud();
+        }
+    }
+
+    private void KeepLabelsClearOfHud()
+    {
+        if (mainCamera is not { } camera || hudArea is not { } hud)
+        {
+            return;
+        }
+
+        foreach (var label in _labels)
+        {
+            var top = camera.WorldToScreenPoint(label.transform.position + (Vector3.UnitY * (label.size / 2f)));
+            label.alpha = top.Z > 0f ? hud.Clearance(top.Y) : 1f;
         }
     }
 
@@ -134,10 +165,10 @@ public sealed class FinishColumn : Component, IUpdate
             var y = step * k;
             Shapes.Add(scene, "Line", scale, Mesh.box, new Vector3(0f, y, front - 0.01f), new Vector3(ScaleWidth, 0.05f, 0.02f), s_line);
             var text = scene.CreateObject("Mark " + LabelOf(k), _marks.transform);
-            text.transform.localPosition = new Vector3(-(ScaleWidth / 2f) + 0.3f, y, front - 0.05f);
+            text.transform.localPosition = new Vector3(-(ScaleWidth / 2f) + LabelInset, y, front - 0.05f);
             var label = text.AddComponent<WorldLabel>();
             label.text = LabelOf(k);
-            label.size = LabelSize;
+            label.size = MathF.Min(LabelSize, 0.9f * MathF.Abs(step));
             label.color = Color.white;
             _labels.Add(label);
         }

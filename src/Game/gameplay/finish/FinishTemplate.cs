@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameCore.Authoring;
+using GameCore.GameScene.Cameras;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -39,11 +40,23 @@ public static class FinishTemplate
     /// <summary>The object of the word over the gate, which the finish view hides.</summary>
     public const string GateWordName = "Finish word";
 
-    /// <summary>The finish camera's place against the piston's top, in the finish's axes, and the point it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(-7.4f, 1.1f, 1.2f);
+    /// <summary>
+    /// The finish camera's place against the piston's top, in the finish's axes, on a tall phone and
+    /// on a wide screen (between them it moves along the straight line): far enough on a phone for a
+    /// bar loaded to both ends to fit across, nearer on a wide screen, but always beyond the gem tray's
+    /// rim, so that no gem bounces off its fence into the lens. It stands a little over the plate, so
+    /// that the plate reads level with the mark behind it.
+    /// </summary>
+    public static readonly Vector3 TallCameraOffset = new(-9.4f, 0.5f, 1.2f);
 
-    /// <inheritdoc cref="CameraOffset"/>
-    public static readonly Vector3 CameraFocus = new(0.8f, -1.3f, 0.4f);
+    /// <inheritdoc cref="TallCameraOffset"/>
+    public static readonly Vector3 WideCameraOffset = new(-8.4f, 0.5f, 1.2f);
+
+    /// <summary>The point the finish camera looks at, against the piston's top: just over the plate, the lifter above it and the marks to come below.</summary>
+    public static readonly Vector3 CameraFocus = new(0.8f, 0.3f, 0.4f);
+
+    /// <summary>The aspect ratio of the wide screen the finish camera comes nearest on.</summary>
+    public const float WideRatio = 16f / 9f;
 
     private static readonly Material s_plate = new("Piston plate") { color = Color.FromHex("#FFC83D"), emission = Color.FromHex("#4A3300") };
     private static readonly Material s_plateRim = new("Piston rim") { color = Color.FromHex("#2B3445") };
@@ -92,12 +105,18 @@ public static class FinishTemplate
 
         BuildGate(root);
 
-        // Rides down with the piston, across the lane from the scale and clear of the track, looking a little down at the character.
+        // Rides down with the piston, across the lane from the scale and clear of the track, looking at the character nearly level.
         var camera = scene.CreateObject("Finish VCam", root.transform);
         var vCam = camera.AddComponent<VirtualCamera>();
         vCam.fieldOfView = 60f;
         vCam.follow = piston.transform;
-        vCam.body = new FollowOffsetBody { followOffset = CameraOffset, space = FollowSpace.Target, damping = new Vector3(0f, 0.15f, 0f) };
+        vCam.body = new FollowOffsetBody { followOffset = TallCameraOffset, space = FollowSpace.Target, damping = new Vector3(0f, 0.15f, 0f) };
+        var adapter = camera.AddComponent<VCamController3>();
+        adapter._virtualCamera = vCam;
+        adapter._lowerRatio = MainCameraRig.TallRatio;
+        adapter._upperRatio = WideRatio;
+        adapter._lowerFollowOffset = TallCameraOffset;
+        adapter._upperFollowOffset = WideCameraOffset;
         var focus = scene.CreateObject("Finish VCam focus", piston.transform);
         focus.transform.localPosition = CameraFocus;
         vCam.lookAt = focus.transform;

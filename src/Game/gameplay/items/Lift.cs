@@ -8,6 +8,7 @@ using Platform.Logging;
 using Platform.Physics;
 using Platform.UI;
 using R3;
+using ZelmoCore.Game.API;
 using ZelmoCore.Game.Scripts.LevelSystem;
 using ZelmoCore.Game.Settings;
 using ZelmoCore.Tools.Extensions;
@@ -78,6 +79,10 @@ public abstract class Lift : LevelItem, IFixedUpdate
     /// <summary>Rumbles where the game scene binds its sounds.</summary>
     [Inject(Optional = true)]
     public GameSounds? sounds { get; private set; }
+
+    /// <summary>Jolts as the lift takes a rider, where the haptics module is installed.</summary>
+    [Inject(Optional = true)]
+    public IHapticService? haptic { get; private set; }
 
     /// <summary>Dispatched when a heavy enough character steps on.</summary>
     public TheSignal onActivate { get; } = new();
@@ -156,6 +161,7 @@ public abstract class Lift : LevelItem, IFixedUpdate
         if (CharacterContact.BodyOf(other) is { killed: false } character && barbell.weight >= _weightToActivate)
         {
             _playerCharacter = character;
+            haptic?.SoftImpact();
             onActivate.Dispatch();
         }
     }

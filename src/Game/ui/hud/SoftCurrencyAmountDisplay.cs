@@ -7,7 +7,7 @@ using ZelmoCore.Game.Controllers;
 
 namespace ZelmoCore.Game.Views.UI.Controls;
 
-/// <summary>The gem balance at the top of the screen: a gem icon and the count, popping whenever the count changes.</summary>
+/// <summary>The gem balance at the top of the screen: a gem icon and the count, popping whenever the count changes; a long count is set smaller to keep within its place.</summary>
 /// <remarks>The pop scales the display's own object: put the icon and the count on it, and the panel behind them elsewhere.</remarks>
 public sealed class SoftCurrencyAmountDisplay : CoreView
 {
@@ -17,8 +17,14 @@ public sealed class SoftCurrencyAmountDisplay : CoreView
     /// <inheritdoc cref="PulseFrom"/>
     public const float PulseTime = 0.15f;
 
+    /// <summary>The advance of a digit in the interface's bold face, as a share of the font size (a little over its 0.696 em).</summary>
+    public const float DigitAdvance = 0.7f;
+
     /// <summary>Shows the count.</summary>
     public Text _txtAmount = null!;
+
+    /// <summary>The widest the count may be, in the label's units: a count too long for it at the label's own size is set smaller. 0 leaves the size alone.</summary>
+    public float _fitWidth;
 
     /// <summary>The gem icon, where gems picked up fly to; optional.</summary>
     public RectTransform? _icon;
@@ -27,6 +33,7 @@ public sealed class SoftCurrencyAmountDisplay : CoreView
     public SoftCurrencyController softCurrencyController { get; private set; } = null!;
 
     private int _currAmount;
+    private float _fullSize;
 
     /// <summary>The amount shown.</summary>
     public int currAmount => _currAmount;
@@ -57,6 +64,16 @@ public sealed class SoftCurrencyAmountDisplay : CoreView
     private void ShowAmount(int value)
     {
         _currAmount = value;
-        _txtAmount.text = value.ToString(CultureInfo.InvariantCulture);
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        _txtAmount.text = text;
+        if (_fitWidth > 0f)
+        {
+            if (_fullSize == 0f)
+            {
+                _fullSize = _txtAmount.fontSize;
+            }
+
+            _txtAmount.fontSize = MathF.Min(_fullSize, _fitWidth / (text.Length * DigitAdvance));
+        }
     }
 }

@@ -5,7 +5,7 @@ namespace GameCore.GameScene.UI;
 
 /// <summary>
 /// A drop shadow for a label: a text drawn just before it, offset, that takes over the label's
-/// text every frame, so labels that windows fill in at run time keep their shadow.
+/// text and size every frame, so labels that windows fill in or resize at run time keep their shadow.
 /// </summary>
 public sealed class TextShadow : Component, ILateUpdate
 {
@@ -14,7 +14,11 @@ public sealed class TextShadow : Component, ILateUpdate
 
     private Text? _own;
 
-    public void LateUpdate() => _own!.text = source.text;
+    public void LateUpdate()
+    {
+        _own!.text = source.text;
+        _own.fontSize = source.fontSize;
+    }
 
     protected override void Awake()
     {

@@ -1,10 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using GameCore.GameScene.Audio;
 using GameCore.GameScene.Barbells;
 using GameCore.GameScene.Finishes;
 using GameCore.GameScene.GameplayItems;
 using GameCore.GameScene.Misc;
+using GameCore.GameScene.UI;
 using Game.Tests.GameScene;
+using Game.Tests.Levels;
 using Platform.Logging;
 using Platform.Physics;
 using Platform.Rendering;
@@ -85,6 +88,62 @@ public sealed class FinishTests
         Assert.Equal(0, flight.flying);
         Assert.Equal(1, world.Game.LevelNum.value);
         Assert.Empty(world.Game.Log.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void As_the_piston_sinks_the_mark_labels_rising_up_the_screen_fade_out_before_they_reach_the_gem_count(int width, int height)
+    {
+        // A deep scale, quick to go down: the marks passed rise far up the screen.
+        int[] full = [25, 25, 25, 25, 25, 25];
+        using var world = new FinishWorld(full, full, screen: (width, height), finish: (16f, """{ "_pistonLowestY": -14, "_durationPerX": 0.2 }"""));
+        var camera = world.Game.Scene.Resolve<Camera>();
+        var hud = world.Game.Scene.Resolve<HudArea>();
+        var counter = world.Game.Find<SoftCurrencyAmountDisplay>().transform.parent!.sceneObject.GetComponent<RectTransform>()!.screenRect;
+        Assert.True(hud.bottom <= counter.y, $"the strip ends at {hud.bottom}, over the counter's lower edge {counter.y}");
+        var labels = world.Game.Find<FinishColumn>().labels;
+        world.RunToPiston();
+
+        var faded = 0;
+        var intruders = new List<string>();
+        bool Ended()
+        {
+            foreach (var label in labels.Where(l => l.sceneObject.activeInHierarchy))
+            {
+                var top = camera.WorldToScreenPoint(label.transform.position + (Vector3.UnitY * (label.size / 2f))).Y;
+                if (label.alpha > 0f && top > hud.bottom)
+                {
+                    intruders.Add($"{label.text} at {top:0} px, {label.alpha:0.00} opaque");
+                }
+
+                faded += label.alpha == 0f ? 1 : 0;
+            }
+
+            return world.Game.Level.complete;
+        }
+
+        Assert.True(world.Game.Host.RunUntil(Ended, 30), "the level never ended");
+        Assert.Empty(intruders.Distinct());
+        Assert.True(faded > 0, "no label ever came up to the display");
+        Assert.Equal(1f, labels[world.Finish.marksMade - 1].alpha);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.4f)]
+    [InlineData(1f)]
+    public void The_mark_labels_stand_one_over_the_next_without_touching_however_close_the_marks(float perX)
+    {
+        using var world = new FinishWorld([], [], finish: (TestLevels.FinishHeight, string.Create(CultureInfo.InvariantCulture, $$"""{ "_pistonLowerPerX": {{perX}} }""")));
+        var labels = world.Game.Find<FinishColumn>().labels;
+
+        Assert.True(labels.Count > 2);
+        Assert.All(labels.Zip(labels.Skip(1)), pair =>
+        {
+            var gap = pair.First.transform.position.Y - pair.Second.transform.position.Y;
+            Assert.True((pair.First.size + pair.Second.size) / 2f < gap, $"{pair.First.text} and {pair.Second.text}, {gap} m apart, touch");
+        });
     }
 
     [Fact]

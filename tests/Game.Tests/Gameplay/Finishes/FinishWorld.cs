@@ -26,7 +26,9 @@ internal sealed class FinishWorld : IDisposable
     /// <param name="right">Plate weights offered on the right lane, in order.</param>
     /// <param name="items">More items, as JSON objects.</param>
     /// <param name="gameplay">Changes to the shipped gameplay settings, for this engine only.</param>
-    public FinishWorld(int[] left, int[] right, string[]? items = null, Action<GameplaySettings>? gameplay = null, string? dataDirectory = null)
+    /// <param name="screen">The virtual screen's size in pixels; 540 × 960 when not given.</param>
+    /// <param name="finish">The finish's height and its fields (a JSON object), when not the test levels' own.</param>
+    public FinishWorld(int[] left, int[] right, string[]? items = null, Action<GameplaySettings>? gameplay = null, string? dataDirectory = null, (int width, int height)? screen = null, (float height, string fields)? finish = null)
     {
         var stands = left.Select((w, i) => PlatesWorld.Stand(PlatesWorld.LeftLane, 14f + (StandGap * i), w, $"Left {i}"))
             .Concat(right.Select((w, i) => PlatesWorld.Stand(-PlatesWorld.LeftLane, 14f + (StandGap * i), w, $"Right {i}")))
@@ -35,7 +37,7 @@ internal sealed class FinishWorld : IDisposable
         var level = string.Create(CultureInfo.InvariantCulture, $$"""
             { "name": "Finish", "splines": [ { "name": "Main", "points": [[0, 0, 0], [0, 0, {{length}}]] } ], "items": [ {{string.Join(", ", stands)}} ] }
             """);
-        Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = TestLevels.WithFinish(level) }, dataDirectory: dataDirectory);
+        Game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = (finish is { } f ? TestLevels.WithFinish(level, f.height, f.fields) : TestLevels.WithFinish(level)) }, dataDirectory: dataDirectory, screen: screen);
         if (gameplay is not null)
         {
             var settings = Game.Engine.Assets.Load<GameplaySettings>(SettingsCache.PathOf(typeof(GameplaySettings)))!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameCore.GameScene.Audio;
 using GameCore.GameScene.GameplayItems;
+using Platform.Haptics;
 using Platform.Particles;
 using Platform.Physics;
 using Platform.Rendering;
@@ -28,6 +29,7 @@ public sealed class LavaTests
         Assert.False(world.Runner.killed);
         Assert.Equal(1, drops.numActive);
         Assert.Contains(world.Game.Host.Audio.plays, p => p.name == nameof(SoundId.LavaHiss));
+        Assert.Equal(HapticPattern.Of(HapticType.RigidImpact).joltStrength, ScreenJolt.Of(world.Game.Engine).offset.Length(), 4);
         world.Game.Host.RunSeconds(Lava.SlideOff + 0.05);
         Assert.Null(plate.transform.parent);
         Assert.InRange(plate.GetComponent<Rigidbody>()!.velocity.X, -Lava.ThrowMax, -Lava.ThrowMin + 0.2f);

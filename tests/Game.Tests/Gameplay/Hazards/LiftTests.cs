@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using GameCore.GameScene.Audio;
 using GameCore.GameScene.GameplayItems;
+using Platform.Haptics;
 using Platform.Logging;
+using Platform.Rendering;
 using ZelmoCore.Game.Controllers;
 using static Game.Tests.Gameplay.PlatesWorld;
 
@@ -46,7 +48,12 @@ public sealed class LiftTests
              Lift(LiftTemplate.DownPath, """ "_plateStandsHolderNames": ["Offer"], "_platformYMinMax": [0, 3], "_movingSpeed": 3 """)]);
         var lift = world.Game.Find<LiftDown>();
         var activations = 0;
-        lift.onActivate.On(() => activations++);
+        var jolt = 0f;
+        lift.onActivate.On(() =>
+        {
+            activations++;
+            jolt = ScreenJolt.Of(world.Game.Engine).offset.Length();
+        });
         world.Play();
         world.Game.Host.RunFrame();
         var platformStart = lift._platform.localPosition.Y;
@@ -65,6 +72,7 @@ public sealed class LiftTests
 
         Assert.Equal(20, lift.weightToActivate);
         Assert.Equal(rides ? 1 : 0, activations);
+        Assert.Equal(rides ? HapticPattern.Of(HapticType.SoftImpact).joltStrength : 0f, jolt, 4);
         Assert.Equal(rides, heights.Count > 0);
         // From the track (where a body rests a hair deep in its floor) up to the top of the range, never past it.
         Assert.All(heights, y => Assert.InRange(y, -0.005f, 3f));
