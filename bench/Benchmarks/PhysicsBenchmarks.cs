@@ -18,7 +18,7 @@ public class PhysicsBenchmarks
 
     private PhysicsWorld _world = null!;
 
-    [Params(1, PhysicsWorld.DefaultSubstepCount)]
+    [Params(1, 2, 3, PhysicsWorld.DefaultSubstepCount)]
     public int Substeps { get; set; }
 
     [Params(0, 50)]

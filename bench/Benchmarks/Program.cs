@@ -6,7 +6,7 @@ using Benchmarks.Levels;
 // draw loop, `--bench-particles` the windowed particle loop, `--bench-level-draw` the window's share
 // of the game on long levels, `--soak` the headless soak of the real game, `--level-load N...` the
 // start of the game on a level of N splines, `--finish` a level played through its finish under the
-// heaviest bar; anything else goes to BenchmarkDotNet,
+// heaviest bar, `--restarts [N]` restarts of the game scene; anything else goes to BenchmarkDotNet,
 // e.g. `dotnet run -c Release --project bench/Benchmarks -- --filter *Frame*`.
 if (args is ["--bench-draw", .. var drawArgs])
 {
@@ -36,6 +36,11 @@ if (args is ["--finish", .. var finishArgs])
 if (args is ["--campaign", .. var campaignArgs])
 {
     return AutoplayCampaignBenchmark.Run(campaignArgs);
+}
+
+if (args is ["--restarts", .. var restartArgs])
+{
+    return RestartBenchmark.Run(restartArgs);
 }
 
 if (args is ["--soak", .. var soakArgs])

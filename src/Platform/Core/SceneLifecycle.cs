@@ -12,6 +12,8 @@ internal sealed class SceneLifecycle
     private readonly Scene _scene;
     private readonly List<PendingDestroy> _pendingDestroys = [];
     private readonly List<PendingDestroy> _dueDestroys = [];
+    private readonly ListSnapshots<Component> _components = new();
+    private readonly ListSnapshots<Transform> _children = new();
     private int _suspended;
 
     public SceneLifecycle(Scene scene)
@@ -216,29 +218,29 @@ internal sealed class SceneLifecycle
         obj.activeInHierarchy = active;
         if (!IsHeld(obj))
         {
-            foreach (var component in obj.components.ToArray())
+            _components.ForEach(obj.components, (lifecycle: this, active), static (s, component) =>
             {
-                if (active)
+                if (s.active)
                 {
-                    Activate(component);
+                    s.lifecycle.Activate(component);
                 }
                 else
                 {
-                    Deactivate(component);
+                    s.lifecycle.Deactivate(component);
                     component.scene.Coroutines.StopAll(component);
                 }
-            }
+            });
         }
 
-        foreach (var child in obj.transform.children.ToArray())
+        _children.ForEach(obj.transform.children, (lifecycle: this, active), static (s, child) =>
         {
             var c = child.sceneObject;
-            var childActive = active && c.activeSelf;
+            var childActive = s.active && c.activeSelf;
             if (c.activeInHierarchy != childActive)
             {
-                SetActiveInHierarchy(c, childActive);
+                s.lifecycle.SetActiveInHierarchy(c, childActive);
             }
-        }
+        });
     }
 
     private void ActivateTree(SceneObject obj)
@@ -248,15 +250,8 @@ internal sealed class SceneLifecycle
             return;
         }
 
-        foreach (var component in obj.components.ToArray())
-        {
-            Activate(component);
-        }
-
-        foreach (var child in obj.transform.children.ToArray())
-        {
-            ActivateTree(child.sceneObject);
-        }
+        _components.ForEach(obj.components, this, static (lifecycle, component) => lifecycle.Activate(component));
+        _children.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.ActivateTree(child.sceneObject));
     }
 
     private void Activate(Component component)
@@ -304,29 +299,22 @@ internal sealed class SceneLifecycle
 
     private void CallOnDestroy(SceneObject obj)
     {
-        foreach (var child in obj.transform.children.ToArray())
-        {
-            CallOnDestroy(child.sceneObject);
-        }
-
-        foreach (var component in obj.components.ToArray())
+        _children.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.CallOnDestroy(child.sceneObject));
+        _components.ForEach(obj.components, this, static (lifecycle, component) =>
         {
             if (component.awakeCalled && !component.isComponentDestroyed)
             {
-                Call(component, static c => c.OnDestroy(), "OnDestroy");
+                lifecycle.Call(component, static c => c.OnDestroy(), "OnDestroy");
             }
 
             component.isComponentDestroyed = true;
             component.scene.Coroutines.StopAll(component);
-        }
+        });
     }
 
     private void MarkDestroyed(SceneObject obj)
     {
-        foreach (var child in obj.transform.children.ToArray())
-        {
-            MarkDestroyed(child.sceneObject);
-        }
+        _children.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.MarkDestroyed(child.sceneObject));
 
         obj.isDestroyed = true;
         obj.activeInHierarchy = false;

@@ -15,10 +15,26 @@ public sealed class BoxCollider : Collider
         set
         {
             _size = value;
-            OnShapeChanged();
+            OnSizeChanged();
         }
     }
 
-    internal override RigidBodyShape CreateBaseShape() =>
-        new BoxShape(AtLeastThin(MathF.Abs(_size.X)), AtLeastThin(MathF.Abs(_size.Y)), AtLeastThin(MathF.Abs(_size.Z)));
+    private Vector3 solidSize => new(AtLeastThin(MathF.Abs(_size.X)), AtLeastThin(MathF.Abs(_size.Y)), AtLeastThin(MathF.Abs(_size.Z)));
+
+    internal override RigidBodyShape CreateBaseShape()
+    {
+        var size = solidSize;
+        return new BoxShape(size.X, size.Y, size.Z);
+    }
+
+    internal override bool Resize(RigidBodyShape baseShape)
+    {
+        if (baseShape is not BoxShape box)
+        {
+            return false;
+        }
+
+        box.Size = solidSize.ToJ();
+        return true;
+    }
 }

@@ -14,7 +14,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _radius = value;
-            OnShapeChanged();
+            OnSizeChanged();
         }
     }
 
@@ -25,13 +25,26 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = value;
-            OnShapeChanged();
+            OnSizeChanged();
         }
     }
 
-    internal override RigidBodyShape CreateBaseShape()
+    private float solidRadius => AtLeastThin(MathF.Abs(_radius));
+
+    // The straight part between the caps.
+    private float solidLength => MathF.Max(0f, MathF.Abs(_height) - (2f * solidRadius));
+
+    internal override RigidBodyShape CreateBaseShape() => new CapsuleShape(solidRadius, solidLength);
+
+    internal override bool Resize(RigidBodyShape baseShape)
     {
-        var r = AtLeastThin(MathF.Abs(_radius));
-        return new CapsuleShape(r, MathF.Max(0f, MathF.Abs(_height) - (2f * r)));
+        if (baseShape is not CapsuleShape capsule)
+        {
+            return false;
+        }
+
+        capsule.Radius = solidRadius;
+        capsule.Length = solidLength;
+        return true;
     }
 }

@@ -31,7 +31,7 @@ public abstract class Collider : Component, ISceneChangeListener, ITransformList
         set
         {
             _center = value;
-            OnShapeChanged();
+            OnSizeChanged();
         }
     }
 
@@ -75,6 +75,9 @@ public abstract class Collider : Component, ISceneChangeListener, ITransformList
 
     internal int syncedVersion { get; set; }
 
+    /// <summary>Its shape took a new size or centre in place: its place on its body is looked at before the next step.</summary>
+    internal bool resized { get; set; }
+
     /// <summary>Registered with <see cref="world"/>: between its enable and its disable, while the world lives.</summary>
     internal bool isInWorld { get; set; }
 
@@ -86,6 +89,9 @@ public abstract class Collider : Component, ISceneChangeListener, ITransformList
 
     /// <summary>The base shape in unscaled local units, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateBaseShape();
+
+    /// <summary>Gives a base shape this collider made the collider's present size; false if it is of another kind.</summary>
+    internal abstract bool Resize(RigidBodyShape baseShape);
 
     protected internal override void OnEnable()
     {
@@ -111,6 +117,9 @@ public abstract class Collider : Component, ISceneChangeListener, ITransformList
     }
 
     private protected void OnShapeChanged() => world?.RebuildShape(this);
+
+    /// <summary>A new size or centre: the shape takes it in place where it can, so its contacts go on.</summary>
+    private protected void OnSizeChanged() => world?.ResizeShape(this);
 
     /// <summary>Keeps a size usable by the solver: a flat or empty volume has no inertia.</summary>
     private protected static float AtLeastThin(float value) => MathF.Max(value, 1e-4f);

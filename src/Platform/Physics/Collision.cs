@@ -19,6 +19,13 @@ public sealed class Collision
 
     private readonly ContactPoint[] _contacts = new ContactPoint[MaxContacts];
 
+    /// <summary>A spare record, to be taken over with <see cref="Reuse"/> before it is seen.</summary>
+    internal Collision()
+    {
+        thisCollider = null!;
+        collider = null!;
+    }
+
     internal Collision(Collider thisCollider, Collider collider)
     {
         this.thisCollider = thisCollider;

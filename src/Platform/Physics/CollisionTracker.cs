@@ -14,17 +14,26 @@ namespace Platform.Physics;
 /// <remarks>
 /// A contact that ended is kept, with its two <see cref="Collision"/> records, for a later contact
 /// once its exits have been delivered, so a runner crossing from one piece of track to the next
-/// allocates nothing.
+/// allocates nothing. Some are made with the tracker, so that the first contacts of a scene (a
+/// ragdoll falling, thrown plates, gems landing) allocate nothing either.
 /// </remarks>
 internal sealed class CollisionTracker
 {
-    private readonly Dictionary<ArbiterKey, ContactPair> _byKey = [];
-    private readonly List<ContactPair> _pairs = [];
-    private readonly List<ContactPair> _retired = [];
-    private readonly List<ContactPair> _spare = [];
+    // More than touch at once in a game scene: the runner on its track, a ragdoll's eleven muscles, thrown plates.
+    private const int PairsMadeAhead = 48;
+
+    private readonly Dictionary<ArbiterKey, ContactPair> _byKey = new(PairsMadeAhead);
+    private readonly List<ContactPair> _pairs = new(PairsMadeAhead);
+    private readonly List<ContactPair> _retired = new(PairsMadeAhead);
+    private readonly List<ContactPair> _spare = new(PairsMadeAhead);
 
     public CollisionTracker()
     {
+        for (var i = 0; i < PairsMadeAhead; i++)
+        {
+            _spare.Add(new ContactPair());
+        }
+
         onBegin = Begin;
         onEnd = End;
         onSubStep = AccumulateSubStep;
@@ -197,6 +206,16 @@ internal sealed class CollisionTracker
     /// <summary>One contact between two shapes; side A is the arbiter's first body.</summary>
     private sealed class ContactPair
     {
+        /// <summary>A spare pair, for <see cref="Reuse"/>.</summary>
+        public ContactPair()
+        {
+            shapeA = null!;
+            shapeB = null!;
+            forA = new Collision();
+            forB = new Collision();
+            isNew = false;
+        }
+
         public ContactPair(ArbiterKey key, Arbiter arbiter, ColliderShape shapeA, ColliderShape shapeB)
         {
             this.key = key;

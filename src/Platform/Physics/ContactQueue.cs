@@ -9,7 +9,8 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactQueue
 {
-    private readonly List<ContactEvent> _events = [];
+    // Room for a step's callbacks in a busy game scene, made once.
+    private readonly List<ContactEvent> _events = new(256);
 
     /// <summary>Queues a callback for <paramref name="self"/>'s object and its body's object.</summary>
     public void Add(ContactKind kind, Collider self, Collider other, Collision? collision) =>

@@ -104,6 +104,29 @@ public sealed partial class PhysicsWorld
         QueueForStep(collider);
     }
 
+    /// <summary>
+    /// A collider's size or centre changed. On an awake body its shape takes the new size in place,
+    /// so its contacts go on and nothing is allocated (a lifter's body shrinking in a squat); a
+    /// still or static shape gets a new one before the next step, as for a new kind.
+    /// </summary>
+    internal void ResizeShape(Collider collider)
+    {
+        if (_disposed || !collider.isInWorld)
+        {
+            return;
+        }
+
+        if (collider is { pending: false, owner: { body.IsActive: true } owner, shape: { } shape } && collider.Resize(shape.OriginalShape))
+        {
+            UpdateMass(owner);
+            collider.resized = true;
+            QueueForStep(collider);
+            return;
+        }
+
+        RebuildShape(collider);
+    }
+
     /// <summary>The nearest rigidbody in the world on the collider's object or above it.</summary>
     internal Rigidbody? FindOwner(Collider collider)
     {

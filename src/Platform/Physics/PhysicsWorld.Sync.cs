@@ -35,8 +35,9 @@ public sealed partial class PhysicsWorld
                 Place(collider);
                 _triggers.MarkActive(collider);
             }
-            else if (collider.transform.version != collider.syncedVersion)
+            else if (collider.resized || collider.transform.version != collider.syncedVersion)
             {
+                collider.resized = false;
                 Follow(collider);
                 _triggers.MarkActive(collider);
             }

@@ -13,9 +13,20 @@ public sealed class SphereCollider : Collider
         set
         {
             _radius = value;
-            OnShapeChanged();
+            OnSizeChanged();
         }
     }
 
     internal override RigidBodyShape CreateBaseShape() => new SphereShape(AtLeastThin(MathF.Abs(_radius)));
+
+    internal override bool Resize(RigidBodyShape baseShape)
+    {
+        if (baseShape is not SphereShape sphere)
+        {
+            return false;
+        }
+
+        sphere.Radius = AtLeastThin(MathF.Abs(_radius));
+        return true;
+    }
 }

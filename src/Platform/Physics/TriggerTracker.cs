@@ -18,12 +18,24 @@ namespace Platform.Physics;
 /// </remarks>
 internal sealed class TriggerTracker
 {
-    private readonly Dictionary<long, TriggerPair> _byKey = [];
-    private readonly List<TriggerPair> _pairs = [];
-    private readonly List<TriggerPair> _spare = [];
-    private readonly List<Collider> _active = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    // Made with the tracker, so that a scene's first overlaps allocate nothing: more than overlap at
+    // once around a runner (its bar ends' triggers among stands, gems, lava tiles, lifts, magnets).
+    private const int PairsMadeAhead = 64;
+
+    private readonly Dictionary<long, TriggerPair> _byKey = new(PairsMadeAhead);
+    private readonly List<TriggerPair> _pairs = new(PairsMadeAhead);
+    private readonly List<TriggerPair> _spare = new(PairsMadeAhead);
+    private readonly List<Collider> _active = new(PairsMadeAhead);
+    private readonly List<IDynamicTreeProxy> _candidates = new(PairsMadeAhead);
     private int _stamp;
+
+    public TriggerTracker()
+    {
+        for (var i = 0; i < PairsMadeAhead; i++)
+        {
+            _spare.Add(new TriggerPair(0, null!, null!));
+        }
+    }
 
     /// <summary>Starts a step: no collider has moved in it yet.</summary>
     public void BeginStep()

@@ -19,13 +19,13 @@ public sealed class AutoplayAllocationTests
         for (var i = 0; i < 120 && bot.steering; i++)
         {
             world.Host.RunFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = AllocationCount.Start();
             bot.FixedUpdate();
             bot.Update();
             frames += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        var planBefore = GC.GetAllocatedBytesForCurrentThread();
+        var planBefore = AllocationCount.Start();
         bot.PlanAgain();
         var plan = GC.GetAllocatedBytesForCurrentThread() - planBefore;
 

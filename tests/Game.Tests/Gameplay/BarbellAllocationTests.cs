@@ -47,7 +47,7 @@ public sealed class BarbellAllocationTests
         var landings = world.WeightChanges.Count;
         // A collection drops the runtime's weakly held caches: nothing on the way may need to rebuild them.
         GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         for (var i = 0; i < Rounds; i++)
         {
             Round();

@@ -116,7 +116,7 @@ public class HudTests
         game.Load().Play();
         game.Host.RunSeconds(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         game.Host.RunFrames(120);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -224,7 +224,7 @@ public class JoystickTests
         scene.PressAndDrag(0, 270, 400, 30, 10);
         scene.Host.RunSeconds(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         scene.Host.RunFrames(120);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -15,7 +15,7 @@ public class SignalAllocationTests
         var dispatch = Build(shape);
         dispatch(100);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         dispatch(Dispatches);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -84,7 +84,7 @@ public sealed class BendingTrackTests
 
         // Past the start, where the runner first meets the track.
         game.Host.RunSeconds(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         game.Host.RunSeconds(10);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -171,7 +171,7 @@ public class TestAdNetworkTests
 
         long AllocatedOver(int frames)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = AllocationCount.Start();
             _host.RunFrames(frames);
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }

@@ -117,7 +117,7 @@ public class AnimatorTests
         layer.AddTransition(Go, b, Fade);
         fixture.Host.RunFrames(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         fixture.animator.SetTrigger(Go);
         fixture.Host.RunFrames(30);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -101,4 +101,23 @@ public class AudioLayerTests
         layer.masterVolume = 3f;
         Assert.Equal(1f, layer.masterVolume);
     }
+
+    [Fact]
+    public void The_headless_record_keeps_the_latest_plays_in_order_without_allocating()
+    {
+        _source.pitchVariation = 0f;
+        _source.PlayOneShot(Beep);
+        var before = AllocationCount.Start();
+        for (var i = 1; i < RecordingAudioBackend.Capacity + 10; i++)
+        {
+            _source.PlayOneShot(Beep, volumeScale: 1f / (i + 1));
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var plays = _host.Audio.plays;
+        Assert.Equal(0L, allocated);
+        Assert.Equal(RecordingAudioBackend.Capacity, plays.Count);
+        Assert.Equal(1f / 11, plays[0].volume, 5);
+        Assert.Equal(1f / (RecordingAudioBackend.Capacity + 10), plays[^1].volume, 7);
+    }
 }

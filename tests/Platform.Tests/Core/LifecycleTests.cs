@@ -244,4 +244,35 @@ public class LifecycleTests
 
         public void Update() => updates++;
     }
+
+    [Fact]
+    public void Switching_a_tree_of_components_off_and_on_again_allocates_nothing()
+    {
+        var scene = Load(_ => { });
+        var parent = scene.CreateObject("Effect");
+        for (var i = 0; i < 3; i++)
+        {
+            var child = scene.CreateObject($"Part {i}", parent.transform);
+            child.AddComponent<Quiet>();
+            child.AddComponent<Quiet>();
+        }
+
+        _host.RunFrame();
+        parent.SetActive(false);
+        parent.SetActive(true);
+
+        var before = AllocationCount.Start();
+        for (var i = 0; i < 10; i++)
+        {
+            parent.SetActive(false);
+            parent.SetActive(true);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(parent.transform.children, c => Assert.All(c.sceneObject.components, component => Assert.True(component.isActiveAndEnabled)));
+    }
+
+    private sealed class Quiet : Component
+    {
+    }
 }

@@ -130,7 +130,7 @@ public class ParticleDrawListTests
         Build();
         Build();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         Build();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(3000, _list.count);

@@ -312,7 +312,7 @@ public class ParticleSystemTests
         }
 
         _world.Host.RunFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         _world.Host.RunFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(ParticleRegistry.For(_world.Engine).systems.Sum(s => s.particleCount) > 20 * 100);

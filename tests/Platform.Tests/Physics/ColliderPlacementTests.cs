@@ -66,4 +66,48 @@ public class ColliderPlacementTests
         Assert.Null(plate.attachedRigidbody);
         Assert.Equal(1.5f, plate.transform.position.X, 3);
     }
+
+    [Fact]
+    public void A_capsule_resized_on_its_awake_body_keeps_its_contacts_takes_its_new_size_and_allocates_nothing()
+    {
+        var f = new PhysicsFixture();
+        var floor = f.Floor();
+        var lifter = f.Scene.CreateObject("Lifter");
+        f.Body(lifter, 70f).constraints = RigidbodyConstraints.FreezeRotation;
+        var capsule = lifter.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        var contacts = PhysicsFixture.Record(floor.sceneObject);
+        f.Step(3);
+
+        // A squat: the capsule shrinks with its foot on the floor, then stands up again.
+        void Resize(int step)
+        {
+            var height = 1.8f - (0.04f * step);
+            capsule.height = height;
+            capsule.center = new Vector3(0f, height / 2f, 0f);
+            f.Step();
+        }
+
+        for (var i = 1; i <= 20; i++)
+        {
+            Resize(i);
+        }
+
+        var squatTop = capsule.shape!.WorldBoundingBox.Max.Y;
+        var seen = contacts.Sequence(capsule);
+        contacts.enabled = false;
+        var before = AllocationCount.Start();
+        for (var i = 19; i >= 0; i--)
+        {
+            Resize(i);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("CollisionEnter, CollisionStay", seen);
+        Assert.Equal(1f, squatTop, 2);
+        Assert.Equal(1.8f, capsule.shape.WorldBoundingBox.Max.Y, 2);
+        Assert.Equal(0L, allocated);
+    }
 }

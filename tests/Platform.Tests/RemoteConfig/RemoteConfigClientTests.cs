@@ -154,7 +154,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         Fetch(client);
         _completions.Capacity = 16;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         for (var i = 0; i < 10; i++)
         {
             client.Fetch(default(NoAttributes), default(NoAttributes));

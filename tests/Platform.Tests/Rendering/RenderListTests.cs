@@ -50,7 +50,7 @@ public class RenderListTests
             list.SortByShapeAndLook();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         list.Build(host.Engine, camera);
         list.SortByShapeAndLook();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -146,7 +146,7 @@ public class DelayTests
 
         _ = Loop();
         _host.RunFrames(5); // the first awaits make what is reused later
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         _host.RunFrames(Awaits);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

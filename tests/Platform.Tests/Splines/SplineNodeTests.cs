@@ -196,7 +196,7 @@ public class SplineNodeTests
             update.Update();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         for (var i = 0; i < 200; i++)
         {
             follower.transform.position = new Vector3(0f, 0f, i % 2 == 0 ? 12f : 8f);

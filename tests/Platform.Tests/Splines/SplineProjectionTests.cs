@@ -133,7 +133,7 @@ public class SplineProjectionTests
         var result = default(SplineSample);
         spline.Project(new Vector3(1f, 1f, 1f), ref result);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         for (var i = 0; i < 1000; i++)
         {
             spline.Project(new Vector3(i % 7, 0f, i % 97), ref result);

@@ -33,7 +33,7 @@ public class TweenAllocationTests
         Round();
         // A collection drops the runtime's weakly held caches: nothing on the way may need to rebuild them.
         GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         Round();
         Round();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

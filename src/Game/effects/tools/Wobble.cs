@@ -41,10 +41,10 @@ public abstract class Wobble : Component
         engine.Tweens.Kill(this);
         sceneObject.SetActive(true);
         var duration = wobbleDuration;
-        group.TweenAlpha(1f, duration).SetId(this).SetUnscaledTime();
+        group.TweenAlpha(1f, duration).SetId(this).SetUnscaledTime().SetRecyclable();
         var wobbled = transformToWobble ?? transform;
         wobbled.localScale = Vector3.One;
-        wobbled.TweenScale(WobbleScale, duration).SetLoops(-1, LoopType.Yoyo).SetId(this).SetUnscaledTime();
+        wobbled.TweenScale(WobbleScale, duration).SetLoops(-1, LoopType.Yoyo).SetId(this).SetUnscaledTime().SetRecyclable();
     }
 
     /// <summary>Stops the pulse where it is and fades out, then deactivates the object; nothing while stopped.</summary>
@@ -57,7 +57,8 @@ public abstract class Wobble : Component
 
         playing = false;
         engine.Tweens.Kill(this);
-        group.TweenAlpha(0f, wobbleDuration).SetId(this).SetUnscaledTime().OnComplete(() => sceneObject.SetActive(false));
+        group.TweenAlpha(0f, wobbleDuration).SetId(this).SetUnscaledTime().SetRecyclable()
+            .OnComplete(sceneObject, static obj => obj.SetActive(false));
     }
 
     /// <summary>Takes the own object when nothing is set to be wobbled, and makes the group transparent.</summary>

@@ -207,7 +207,7 @@ public sealed class PlayerCharacter : CoreView, ISplineRunnerVelocity, ILateUpda
         FitCollider();
     }
 
-    /// <summary>The collider's height follows the squat, its foot staying on the ground; unchanged, it is left alone (a new height is a new shape).</summary>
+    /// <summary>The collider's height follows the squat, its foot staying on the ground; a change too small to matter is left alone.</summary>
     private void FitCollider()
     {
         var height = _squat.Remap(0f, 1f, _colliderHeightMinMax);

@@ -94,7 +94,7 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
     /// <summary>
     /// Takes the gem's body and colliders away, then, after <paramref name="delay"/> seconds, counts
     /// it, lifts it <see cref="RiseHeight"/> m and shrinks it away; the gem is destroyed at the end.
-    /// The sequence dies with the gem.
+    /// The sequence dies with the gem. It is recycled once it ends: set it up before the next frame and keep no reference.
     /// </summary>
     /// <param name="delay">Seconds before the gem is counted.</param>
     /// <param name="countStep">The count's step in a rising run of blips (from 0); none plays the blip at a varied pitch.</param>
@@ -115,19 +115,21 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
         }
 
         _colliders.Clear();
-        return engine.Tweens.Sequence().SetLink(sceneObject)
+        return engine.Tweens.Sequence().SetLink(sceneObject).SetRecyclable()
             .AppendInterval(delay)
             .AppendCallback(_count!)
             .Append(transform.TweenLocalPositionY(RiseHeight, RiseTime).SetRelative())
             .Append(transform.TweenScale(0f, ShrinkTime).SetEase(Ease.InBack))
-            .OnComplete(() =>
-            {
-                // The ground may already have doomed a gem that fell onto it.
-                if (!isDestroyed)
-                {
-                    Destroy(0f);
-                }
-            });
+            .OnComplete(this, static gem => gem.Vanish());
+    }
+
+    private void Vanish()
+    {
+        // The ground may already have doomed a gem that fell onto it.
+        if (!isDestroyed)
+        {
+            Destroy(0f);
+        }
     }
 
     private void Count()

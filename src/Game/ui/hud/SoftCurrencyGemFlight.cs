@@ -57,14 +57,17 @@ public sealed class SoftCurrencyGemFlight : CoreView
         moved.localScale = new Vector3(StartScale);
         var icon = _display.iconScreenPosition;
         flying++;
-        engine.Tweens.Sequence().SetLink(gem)
+        engine.Tweens.Sequence().SetLink(gem).SetRecyclable()
             .Append(moved.TweenPosition(new Vector3(icon.X, icon.Y, 0f), FlightTime).SetEase(Ease.InQuad))
             .Join(moved.TweenScale(EndScale, FlightTime).SetEase(Ease.InQuad))
-            .OnComplete(() =>
-            {
-                flying--;
-                gem.SetActive(false);
-                _free.Push(gem);
-            });
+            .OnComplete(this, gem, static (flight, gem) => flight.Arrived(gem));
+    }
+
+    /// <summary>A picture reached the icon: it is put away for the next gem.</summary>
+    private void Arrived(SceneObject gem)
+    {
+        flying--;
+        gem.SetActive(false);
+        _free.Push(gem);
     }
 }

@@ -68,8 +68,8 @@ public sealed class TouchInputRepeater : CoreView, IUpdate
     {
         StopTweens();
         _rect.anchoredPosition = startPos;
-        _hand.TweenScale(1f, 0.25f);
-        _circles.TweenAlpha(1f, 0.15f).SetDelay(0.1f);
+        _hand.TweenScale(1f, 0.25f).SetRecyclable();
+        _circles.TweenAlpha(1f, 0.15f).SetDelay(0.1f).SetRecyclable();
     }
 
     private void OnDrag(PointerEventData pointer)
@@ -81,8 +81,8 @@ public sealed class TouchInputRepeater : CoreView, IUpdate
     private void OnUp(PointerEventData pointer)
     {
         StopTweens();
-        _hand.TweenScale(ReleasedScale, 0.25f);
-        _circles.TweenAlpha(0f, 0.15f);
+        _hand.TweenScale(ReleasedScale, 0.25f).SetRecyclable();
+        _circles.TweenAlpha(0f, 0.15f).SetRecyclable();
     }
 
     private void StopTweens()

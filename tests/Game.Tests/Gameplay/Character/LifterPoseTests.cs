@@ -116,7 +116,7 @@ public class LifterPoseTests
         world.poser.squat = 0.5f;
         world.Seconds(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         world.Frames(100);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

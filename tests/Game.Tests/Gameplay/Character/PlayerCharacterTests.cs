@@ -180,7 +180,7 @@ public sealed class PlayerCharacterTests
         character.SetTilt(0.3f);
         game.Host.RunSeconds(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationCount.Start();
         game.Host.RunFrames(100);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
