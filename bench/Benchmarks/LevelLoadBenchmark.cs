@@ -1,5 +1,6 @@
 using System.Globalization;
-using System.Text;
+using System.Text.Json;
+using Benchmarks.Levels;
 using GameCore.Authoring;
 using Platform.Hosting;
 using Platform.Resources;
@@ -73,18 +74,18 @@ public static class LevelLoadBenchmark
         }
     }
 
-    /// <summary>A level of <paramref name="count"/> short splines in rows of 100, each with a track, all within the level's bounds.</summary>
+    /// <summary>A level of <paramref name="count"/> short splines in rows of 100, each with a track, all within the level's bounds; the last, beyond the others, runs onto the finish.</summary>
     private static string LevelOf(int count)
     {
-        var json = new StringBuilder("{ \"name\": \"Many splines\", \"splines\": [\n");
+        var file = new LevelFile { name = "Many splines" };
         for (var i = 0; i < count; i++)
         {
             var x = ((i % 100) * 20) - 1000;
             var z = (i / 100) * 40;
-            json.Append(CultureInfo.InvariantCulture, $"  {{ \"name\": \"S{i}\", \"points\": [[{x}, 0, {z}], [{x}, 0, {z + 15}], [{x}, 0, {z + 30}]], \"width\": 6 }}");
-            json.Append(i + 1 < count ? ",\n" : "\n");
+            file.splines.Add(new LevelSplineEntry { name = $"S{i}", points = [new(x, 0, z), new(x, 0, z + 15), new(x, 0, z + 30)], width = 6f });
         }
 
-        return json.Append("] }").ToString();
+        BenchFinish.AddAfter(file, file.splines[^1]);
+        return JsonSerializer.Serialize(file, AssetStore.JsonOptions);
     }
 }

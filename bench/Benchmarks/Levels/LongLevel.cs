@@ -114,7 +114,9 @@ internal sealed class LongLevel : IDisposable
         }
 
         points.Add(new Vector3(0f, 0f, start + length));
-        file.splines.Add(new LevelSplineEntry { name = "Main", points = points, width = 6f });
+        var main = new LevelSplineEntry { name = "Main", points = points, width = 6f };
+        file.splines.Add(main);
+        BenchFinish.AddAfter(file, main);
         var spacing = length / itemCount;
         for (var i = 0; i < itemCount; i++)
         {
