@@ -8,6 +8,13 @@ internal sealed class WorldLabelPainter(TextPainter text)
 {
     private static readonly Comparison<VisibleLabel> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
+    // The eight directions of a halo's copies, the diagonals shortened to the same reach.
+    private static readonly Vector2[] HaloSteps =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
     private readonly List<VisibleLabel> _visible = [];
 
     public void Draw(IReadOnlyList<WorldLabel> labels, IWorldProjector projector)
@@ -37,7 +44,25 @@ internal sealed class WorldLabelPainter(TextPainter text)
         _visible.Sort(FarthestFirst);
         foreach (var v in _visible)
         {
-            text.DrawCentered(v.Label, v.Label.text, v.Label.bold, v.PixelSize, v.Pixel, WindowSpace.ToRaylib(v.Label.color, v.Label.alpha));
+            var label = v.Label;
+            if (label.haloColor.a > 0f)
+            {
+                DrawHalo(v);
+            }
+
+            text.DrawCentered(label, label.text, label.bold, v.PixelSize, v.Pixel, WindowSpace.ToRaylib(label.color, label.alpha));
+        }
+    }
+
+    /// <summary>The text drawn eight times around its place in the halo's colour, at least a pixel out.</summary>
+    private void DrawHalo(in VisibleLabel v)
+    {
+        var label = v.Label;
+        var reach = MathF.Max(1f, v.PixelSize * label.haloWidth);
+        var color = WindowSpace.ToRaylib(label.haloColor, label.alpha);
+        for (var i = 0; i < HaloSteps.Length; i++)
+        {
+            text.DrawCentered(label, label.text, label.bold, v.PixelSize, v.Pixel + (HaloSteps[i] * reach), color);
         }
     }
 

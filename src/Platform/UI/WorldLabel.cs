@@ -37,6 +37,12 @@ public sealed class WorldLabel : Component, IHasColor, IHasAlpha
 
     public bool bold { get; set; } = true;
 
+    /// <summary>A rim drawn around the letters in this colour (its alpha times the label's), so the text reads over anything behind it; clear for none.</summary>
+    public Color haloColor { get; set; } = Color.clear;
+
+    /// <summary>The rim's width as a share of the line height.</summary>
+    public float haloWidth { get; set; } = 0.07f;
+
     protected internal override void OnEnable() => UiRegistry.For(engine).Add(this);
 
     protected internal override void OnDisable() => UiRegistry.For(engine).Remove(this);

@@ -38,6 +38,8 @@ public static class BarbellTemplate
     // Dark on the light track, where the texts float.
     private static readonly Color s_ink = Color.FromHex("#1C2433");
 
+    private static readonly Color s_halo = new(1f, 1f, 1f, 0.85f);
+
     private static readonly Material s_collar = new("Bar collar") { color = Color.FromHex("#59616F") };
 
     /// <summary>Builds the barbell into <paramref name="root"/> and returns it.</summary>
@@ -91,6 +93,7 @@ public static class BarbellTemplate
         var label = text.AddComponent<WorldLabel>();
         label.size = 0.5f;
         label.color = s_ink;
+        label.haloColor = s_halo; // the weight reads over the plates and stands behind it
         label.text = "0";
 
         var holder = obj.AddComponent<BarbellPlatesHolder>();
