@@ -24,6 +24,10 @@ public sealed class Canvas : Component, ILateUpdate
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private readonly List<CanvasItem> _items = [];
+
+    // Set at the first layout: the list is made room for every graphic the canvas holds then, shown
+    // or hidden, so that a window shown in play finds its room instead of growing the list.
+    private bool _itemsSized;
     private RectTransform? _rectTransform;
     private Vector2 _referenceResolution = DefaultReferenceResolution;
     private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
@@ -175,6 +179,12 @@ public sealed class Canvas : Component, ILateUpdate
         }
 
         _items.Clear();
+        if (!_itemsSized)
+        {
+            _itemsSized = true;
+            _items.EnsureCapacity(CountGraphics(transform));
+        }
+
         FitScreen();
         Visit(sceneObject, Vector2.Zero, Vector2.Zero, 1f, true);
         _laidOutScreen = screen;
@@ -199,6 +209,26 @@ public sealed class Canvas : Component, ILateUpdate
         UiRegistry.For(engine).Remove(this);
         _items.Clear();
         _laidOutScreen = null;
+    }
+
+    private static int CountGraphics(Transform t)
+    {
+        var count = 0;
+        var components = t.sceneObject.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic)
+            {
+                count++;
+            }
+        }
+
+        for (var i = 0; i < t.childCount; i++)
+        {
+            count += CountGraphics(t.GetChild(i));
+        }
+
+        return count;
     }
 
     private void Visit(SceneObject obj, Vector2 parentSize, Vector2 parentPivot, float alpha, bool blocksRaycasts)

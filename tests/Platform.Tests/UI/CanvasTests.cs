@@ -82,6 +82,26 @@ public class CanvasTests
     }
 
     [Fact]
+    public void A_panel_shown_after_the_first_layout_is_laid_out_without_allocating()
+    {
+        var ui = new UiFixture();
+        ui.Box("Always", ui.Canvas, 0f, 0f, 50f, 50f);
+        var panel = ui.Element("Panel", ui.Canvas, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var boxes = Enumerable.Range(0, 100).Select(i => ui.Box($"Box {i}", panel, i, i, 10f, 10f)).ToList();
+        panel.sceneObject.SetActive(false);
+        ui.Host.RunFrames(2);
+        ui.Registry.Refresh(); // makes the registry's own list of canvases
+        Assert.Single(ui.Canvas.items);
+
+        panel.sceneObject.SetActive(true);
+        var before = AllocationCount.Start();
+        ui.Registry.Refresh();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(boxes, ui.Canvas.items.Skip(1).Select(i => (Image)i.graphic));
+    }
+
+    [Fact]
     public void Canvases_draw_by_sorting_order_then_in_the_order_they_were_enabled()
     {
         var ui = new UiFixture();

@@ -94,7 +94,7 @@ public sealed partial class BarbellPlatesHolder
         hub.Get<GCSgnl.PlayerCharacterSignals.StartMove>().Once(() =>
         {
             _txtWeight.sceneObject.SetActive(true);
-            ((IHasAlpha)_txtWeight).TweenAlpha(1f, TextAppear).SetLink(sceneObject);
+            ((IHasAlpha)_txtWeight).TweenAlpha(1f, TextAppear).SetLink(sceneObject).SetRecyclable();
         }).OffWhen(() => isDestroyed, late: false);
     }
 

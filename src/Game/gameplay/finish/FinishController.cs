@@ -117,7 +117,8 @@ public class FinishController : ControllerInternal
         foreach (var holder in (ReadOnlySpan<BarbellPlatesHolder>)[barbell.leftHolder, barbell.rightHolder])
         {
             var text = holder.txtWeight;
-            ((IHasAlpha)text).TweenAlpha(0f, TextFadeTime).SetLink(text.sceneObject).OnComplete(() => text.sceneObject.SetActive(false));
+            ((IHasAlpha)text).TweenAlpha(0f, TextFadeTime).SetLink(text.sceneObject)
+                .OnComplete(text.sceneObject, static faded => faded.SetActive(false)).SetRecyclable();
         }
 
         runner.onStop.Once(OnRunnerStopped);

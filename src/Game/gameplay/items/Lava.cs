@@ -43,6 +43,9 @@ public sealed class Lava : LevelItem
 
     private List<Collider>? _tiles;
 
+    // The throw of each plate still sliding off, kept here so its slide needs no closure.
+    private readonly Dictionary<Plate, Vector3> _throws = [];
+
     [Inject]
     public Barbell barbell { get; private set; } = null!;
 
@@ -100,12 +103,16 @@ public sealed class Lava : LevelItem
 
         vfxStack?.Spawn(DropEffect, plate.transform.position);
         var speed = EngineRandom.Range(ThrowMin, ThrowMax);
+        _throws[plate] = dir * speed;
         plate.transform.TweenLocalPosition(holder.edge.localPosition, SlideOff).SetEase(Ease.Linear).SetLink(plate.sceneObject)
-            .OnComplete(() =>
-            {
-                plate.transform.SetParent(null, worldPositionStays: true);
-                plate.GetOrAddComponent<Rigidbody>().AddForce(dir * speed, ForceMode.VelocityChange);
-            });
+            .OnComplete(this, plate, static (lava, plate) => lava.Throw(plate)).SetRecyclable();
+    }
+
+    private void Throw(Plate plate)
+    {
+        _throws.Remove(plate, out var velocity);
+        plate.transform.SetParent(null, worldPositionStays: true);
+        plate.GetOrAddComponent<Rigidbody>().AddForce(velocity, ForceMode.VelocityChange);
     }
 
     private void OnTileEntered(Collider tile, Collider other)

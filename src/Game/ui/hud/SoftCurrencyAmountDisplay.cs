@@ -58,7 +58,7 @@ public sealed class SoftCurrencyAmountDisplay : CoreView
         ShowAmount(total);
         Tween.Kill(this);
         transform.localScale = Vector3.One;
-        transform.TweenScale(1f, PulseTime).From(new Vector3(PulseFrom)).SetId(this).SetLink(sceneObject);
+        transform.TweenScale(1f, PulseTime).From(new Vector3(PulseFrom)).SetId(this).SetLink(sceneObject).SetRecyclable();
     }
 
     private void ShowAmount(int value)

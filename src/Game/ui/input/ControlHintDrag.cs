@@ -40,6 +40,7 @@ public sealed class ControlHintDrag : ControlHint
         }
 
         _fading = true;
-        canvasGroup.TweenAlpha(0f, FadeDuration).SetLink(sceneObject).OnComplete(() => Destroy(0f));
+        canvasGroup.TweenAlpha(0f, FadeDuration).SetLink(sceneObject)
+            .OnComplete(this, static hint => hint.Destroy(0f)).SetRecyclable();
     }
 }

@@ -29,13 +29,13 @@ public class GameplayMenuWindow : UIWindow
     public override void Show(float delay)
     {
         Log.Info("GameplayMenuWindow Show");
-        Fade(1f, delay).OnStart(() => sceneObject.SetActive(true));
+        Fade(1f, delay).OnStart(sceneObject, static shown => shown.SetActive(true)).SetRecyclable();
     }
 
     public override void Hide(float delay)
     {
         Log.Info("GameplayMenuWindow Hide");
-        Fade(0f, delay).OnComplete(() => sceneObject.SetActive(false));
+        Fade(0f, delay).OnComplete(sceneObject, static hidden => hidden.SetActive(false)).SetRecyclable();
     }
 
     protected override void Init()

@@ -57,7 +57,8 @@ public sealed class LevelStartWindow : UIWindow, ILevelStartWindow
             .SetDelay(delay)
             .SetId(this)
             .SetLink(sceneObject)
-            .OnComplete(OnHidden);
+            .OnComplete(this, static window => window.OnHidden())
+            .SetRecyclable();
     }
 
     protected override void Init()
