@@ -81,6 +81,97 @@ public sealed class PistonTests
         });
     }
 
+    [Fact]
+    public void A_burst_from_the_warm_pool_allocates_nothing_beyond_switching_its_gems_bodies_on()
+    {
+        using var world = LinearScale(lowestY: -8f, maxWeight: 64f);
+        var finish = world.Finish;
+        var pool = finish.gemPool!;
+        var gems = new List<Gem>(Finish.GemsPerMark);
+        var mark = finish.piston.localPosition + new Vector3(0f, 0.5f, 0f);
+        finish.SpawnGems(mark, gems);
+        GiveBack(gems);
+
+        // The same gems out by hand: the pool's hand-out allocates nothing, switching on costs what the physics layer takes for new bodies.
+        GC.Collect();
+        var before = AllocationCount.Start();
+        for (var i = 0; i < Finish.GemsPerMark; i++)
+        {
+            gems.Add(pool.Spawn(finish.transform));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        before = AllocationCount.Start();
+        foreach (var gem in gems)
+        {
+            gem.sceneObject.SetActive(true);
+        }
+
+        var switchingOn = GC.GetAllocatedBytesForCurrentThread() - before;
+        GiveBack(gems);
+
+        before = AllocationCount.Start();
+        finish.SpawnGems(mark, gems);
+        var burst = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(switchingOn, burst);
+        Assert.Equal(Finish.GemsPerMark, pool.numActive);
+    }
+
+    [Fact]
+    public void Gems_given_back_come_out_of_the_next_burst_with_nothing_of_their_last_use()
+    {
+        using var world = LinearScale(lowestY: -8f, maxWeight: 64f);
+        var finish = world.Finish;
+        var first = new List<Gem>();
+        var mark = finish.piston.localPosition + new Vector3(0f, 0.5f, 0f);
+        finish.SpawnGems(mark, first);
+        world.Game.Host.RunFrames(10);
+
+        // Counted, risen, shrunk away and given back; then the next burst takes the same gems.
+        foreach (var gem in first)
+        {
+            gem.PickUp(0f);
+        }
+
+        world.Game.Host.RunSeconds(Gem.RiseTime + Gem.ShrinkTime + 0.1);
+        Assert.All(first, g => Assert.False(g.sceneObject.activeSelf));
+        Assert.Equal(0, finish.gemPool!.numActive);
+
+        var again = new List<Gem>();
+        finish.SpawnGems(mark, again);
+        var axis = finish.piston.position;
+        Assert.All(again, gem =>
+        {
+            var away = gem.transform.position - axis;
+            Assert.InRange(new Vector2(away.X, away.Z).Length(), Finish.BurstRadius - 0.01f, Finish.BurstRadius + 0.01f);
+        });
+        world.Game.Host.RunFrame();
+
+        Assert.Equal(first.ToHashSet(), again.ToHashSet());
+        Assert.All(again, gem =>
+        {
+            Assert.True(gem.sceneObject.activeSelf);
+            Assert.False(gem.counted || gem.picked || gem.cleared);
+            Assert.Same(finish.transform, gem.transform.parent);
+            Assert.Equal(Vector3.One, gem.transform.localScale);
+            Assert.True(gem.GetComponent<Collider>()!.enabled);
+            var body = gem.GetComponent<Rigidbody>()!;
+            Assert.True(body.enabled);
+            Assert.InRange(new Vector2(body.velocity.X, body.velocity.Z).Length(), Finish.ThrowRateMin * (Finish.BurstRadius - 0.2f), Finish.ThrowRateMax * (Finish.BurstRadius + 0.2f));
+        });
+    }
+
+    private static void GiveBack(List<Gem> gems)
+    {
+        foreach (var gem in gems)
+        {
+            gem.GiveBack();
+        }
+
+        gems.Clear();
+    }
+
     /// <summary>The shipped finish with a scale of 0.5 m marks to <paramref name="lowestY"/>, reached at <paramref name="maxWeight"/> along a straight line.</summary>
     private static FinishWorld LinearScale(float lowestY, float maxWeight)
     {
