@@ -1,5 +1,7 @@
 using System.Numerics;
+using GameCore.GameScene.Audio;
 using GameCore.GameScene.Finishes;
+using GameCore.GameScene.GameplayItems;
 using Platform.Mathematics;
 using Platform.Physics;
 
@@ -160,6 +162,32 @@ public sealed class PistonTests
             Assert.True(body.enabled);
             Assert.InRange(new Vector2(body.velocity.X, body.velocity.Z).Length(), Finish.ThrowRateMin * (Finish.BurstRadius - 0.2f), Finish.ThrowRateMax * (Finish.BurstRadius + 0.2f));
         });
+    }
+
+    [Fact]
+    public void A_gem_the_ground_clears_goes_out_of_sight_once_and_back_to_the_pool_when_the_count_passes_it()
+    {
+        using var world = new FinishWorld([10], [10]);
+        world.RunToPiston();
+        var pool = world.Finish.gemPool!;
+        Assert.True(world.Game.Host.RunUntil(() => world.Controller.gems.Count > 0, 5), "no burst came");
+        var fallen = world.Controller.gems[0];
+
+        // What the ground does to whatever lands on it, twice.
+        fallen.Destroy(Ground.ClearDelay);
+        fallen.Destroy(Ground.ClearDelay);
+        Assert.True(fallen.cleared);
+        world.Game.Host.RunSeconds(Ground.ClearDelay + 0.1);
+        Assert.False(fallen.sceneObject.activeSelf);
+        Assert.False(fallen.isDestroyed);
+
+        world.RunToOutcome();
+        world.Game.Host.RunSeconds(1);
+        Assert.True(world.Game.Level.won);
+        Assert.False(fallen.counted);
+        Assert.All(world.Controller.gems.Skip(1), g => Assert.True(g.counted));
+        Assert.Equal(0, pool.numActive);
+        Assert.Equal(world.Controller.gems.Count - 1, world.Game.Host.Audio.plays.Count(p => p.name == nameof(SoundId.GemCount)));
     }
 
     private static void GiveBack(List<Gem> gems)
