@@ -112,7 +112,7 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
             .AppendCallback(_count!)
             .Append(transform.TweenLocalPositionY(RiseHeight, RiseTime).SetRelative())
             .Append(transform.TweenScale(0f, ShrinkTime).SetEase(Ease.InBack))
-            .OnComplete(this, static gem => gem.Vanish());
+            .OnComplete(this, static gem => gem.GiveBack());
     }
 
     /// <summary>
@@ -144,32 +144,21 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
             });
     }
 
-    /// <summary>Gives a pooled gem back to its pool, switched off; a gem made from its template is destroyed.</summary>
+    /// <summary>Gives a pooled gem back to its pool, switched off, once; a gem made from its template is destroyed.</summary>
     public void GiveBack()
     {
         if (_pool is null)
         {
-            Vanish();
-            return;
+            // The ground may already have doomed a gem that fell onto it.
+            if (!isDestroyed)
+            {
+                Destroy(0f);
+            }
         }
-
-        if (sceneObject.activeSelf || cleared)
+        else if (sceneObject.activeSelf || cleared)
         {
             cleared = false;
             _pool.Despawn(this);
-        }
-    }
-
-    private void Vanish()
-    {
-        if (_pool is not null)
-        {
-            GiveBack();
-        }
-        else if (!isDestroyed)
-        {
-            // The ground may already have doomed a gem that fell onto it.
-            Destroy(0f);
         }
     }
 
