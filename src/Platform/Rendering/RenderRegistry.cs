@@ -61,10 +61,11 @@ internal sealed class RenderRegistry
 
     private void Compact()
     {
+        // By index: writing through the list's indexer would end an enumeration of it.
         var write = 0;
-        foreach (var renderer in _renderers)
+        for (var read = 0; read < _renderers.Count; read++)
         {
-            if (renderer is not null)
+            if (_renderers[read] is { } renderer)
             {
                 renderer.registrySlot = write;
                 _renderers[write++] = renderer;

@@ -31,6 +31,31 @@ public class RenderListTests
     }
 
     [Fact]
+    public void A_renderer_switched_on_after_most_were_switched_off_is_listed_once_with_the_others_in_the_order_they_came_in()
+    {
+        var host = new HeadlessHost();
+        var camera = CreateCamera(host, Vector3.Zero, Quaternion.Identity);
+        var scene = host.Engine.ActiveScene;
+        var renderers = Enumerable.Range(0, 12).Select(i => AddRenderer(scene, $"Box {i}", new Vector3(0f, 0f, 10f + i), Mesh.box, Color.white)).ToList();
+        host.RunFrame();
+
+        // More than half of the list left empty: the next one switched on closes the gaps first, keeping the order they came in.
+        foreach (var renderer in renderers.Take(8))
+        {
+            renderer.enabled = false;
+        }
+
+        host.RunFrame();
+        renderers[0].enabled = true;
+        host.RunFrame();
+
+        var list = new RenderList();
+        list.Build(host.Engine, camera);
+        Assert.Equal(5, list.count);
+        Assert.Equal(renderers.Skip(8).Append(renderers[0]), host.Engine.Rendering.renderers.ToArray().Where(r => r is not null));
+    }
+
+    [Fact]
     public void Building_again_allocates_nothing()
     {
         var host = new HeadlessHost();

@@ -105,8 +105,6 @@ public sealed class Finish : LevelItem
     public string _splineName = DefaultSplineName;
 
     private SplineComputer? _spline;
-    private Template? _gemTemplate;
-    private bool _gemTemplateLookedUp;
     private int _marksMade;
 
     [Inject(Optional = true)]
@@ -115,8 +113,9 @@ public sealed class Finish : LevelItem
     [Inject(Optional = true)]
     public IHapticService? haptic { get; private set; }
 
-    [Inject]
-    public Gem.Factory gemFactory { get; private set; } = null!;
+    /// <summary>The burst gems; bound by the finish installer when <see cref="GameplaySettings.gemTemplate"/> names a template.</summary>
+    [Inject(Optional = true)]
+    public Gem.Pool? gemPool { get; private set; }
 
     /// <summary>Plays the rising "dong" of each mark; the game scene binds it.</summary>
     [Inject(Optional = true)]
@@ -182,20 +181,20 @@ public sealed class Finish : LevelItem
     public void SpawnGems(Vector3 position, List<Gem> gems)
     {
         ArgumentNullException.ThrowIfNull(gems);
-        if (GemTemplate() is not { } template)
+        if (gemPool is not { } pool)
         {
             return;
         }
 
         for (var i = 0; i < GemsPerMark; i++)
         {
-            var gem = gemFactory.Create(template);
+            var gem = pool.Spawn(transform);
             var moved = gem.transform;
-            moved.SetParent(transform, worldPositionStays: true);
             var angle = CameraSideAngle + EngineRandom.Range(CameraSideGap, MathF.Tau - CameraSideGap);
             moved.localPosition = position + new Vector3(BurstRadius * MathF.Cos(angle), 0f, BurstRadius * MathF.Sin(angle));
             moved.localEulerAngles = new Vector3(EngineRandom.Range(0, 180), EngineRandom.Range(0, 180), EngineRandom.Range(0, 180));
-            var body = gem.GetOrAddComponent<Rigidbody>();
+            gem.sceneObject.SetActive(true);
+            var body = gem.GetComponent<Rigidbody>()!;
             var at = moved.position;
             var axis = _piston.position;
             body.AddForce((new Vector3(axis.X, at.Y, axis.Z) - at) * EngineRandom.Range(ThrowRateMin, ThrowRateMax), ForceMode.VelocityChange);
@@ -206,6 +205,7 @@ public sealed class Finish : LevelItem
     /// <summary>Stands the finish where its spline ends, facing along it, before anything else sees it.</summary>
     protected override void Awake()
     {
+        WarmGems();
         if (spline is not { } path)
         {
             Log.Error($"The finish '{name}' finds no spline named '{_splineName}' in its level.");
@@ -232,19 +232,15 @@ public sealed class Finish : LevelItem
         SpawnGems(_piston.localPosition + up, gems);
     }
 
-    private Template? GemTemplate()
+    /// <summary>Enough gems for the deepest travel the scale allows, made while the level is built so that no burst makes any.</summary>
+    private void WarmGems()
     {
-        if (!_gemTemplateLookedUp)
+        if (gemPool is null)
         {
-            _gemTemplateLookedUp = true;
-            var path = GameplaySettings.def.gemTemplate;
-            _gemTemplate = engine.Assets.LoadTemplate(path);
-            if (_gemTemplate is null)
-            {
-                Log.Error($"The finish makes no gems: no template is registered at '{path}' ({nameof(GameplaySettings)}.{nameof(GameplaySettings.gemTemplate)}).");
-            }
+            Log.Error($"The finish makes no gems: no template is registered at '{GameplaySettings.def.gemTemplate}' ({nameof(GameplaySettings)}.{nameof(GameplaySettings.gemTemplate)}).");
+            return;
         }
 
-        return _gemTemplate;
+        gemPool.Warm(GemsPerMark * (MarksOn(_pistonLowestY, _pistonLowerPerX) + 1));
     }
 }

@@ -168,7 +168,12 @@ public class FinishController : ControllerInternal
         for (var i = 0; i < _gems.Count; i++)
         {
             // A gem the ground has cleared away is not there to count.
-            if (_gems[i] is { isDestroyed: false } gem)
+            var gem = _gems[i];
+            if (gem.cleared)
+            {
+                gem.GiveBack();
+            }
+            else if (!gem.isDestroyed)
             {
                 lastPickUp = gem.PickUp(i * CountInterval, CountStep(i, _gems.Count));
                 last = gem;

@@ -38,6 +38,7 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
     private readonly List<Collider> _colliders = [];
     private Action? _count;
     private int? _countStep;
+    private Pool? _pool;
 
     /// <summary>Present when the soft currency is on.</summary>
     [Inject(Optional = true)]
@@ -60,6 +61,9 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
 
     /// <summary>True once the gem has added itself to the earnings.</summary>
     public bool counted { get; private set; }
+
+    /// <summary>True once the ground has cleared a pooled gem away: it is not there to count.</summary>
+    public bool cleared { get; private set; }
 
     public override void Construct()
     {
@@ -92,8 +96,9 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
     }
 
     /// <summary>
-    /// Takes the gem's body and colliders away, then, after <paramref name="delay"/> seconds, counts
-    /// it, lifts it <see cref="RiseHeight"/> m and shrinks it away; the gem is destroyed at the end.
+    /// Takes the gem's body and colliders away (switches them off on a pooled gem), then, after
+    /// <paramref name="delay"/> seconds, counts it, lifts it <see cref="RiseHeight"/> m and shrinks it
+    /// away; at the end the gem is destroyed, or given back to its pool.
     /// The sequence dies with the gem. It is recycled once it ends: set it up before the next frame and keep no reference.
     /// </summary>
     /// <param name="delay">Seconds before the gem is counted.</param>
@@ -101,35 +106,97 @@ public sealed partial class Gem : LevelItem, IUpdate, ITriggerEnterHandler
     public Sequence PickUp(float delay, int? countStep = null)
     {
         _countStep = countStep;
-        if (GetComponent<Rigidbody>() is { } body)
-        {
-            body.enabled = false;
-            Component.Destroy(body);
-        }
-
-        sceneObject.GetComponents(_colliders);
-        foreach (var collider in _colliders)
-        {
-            collider.enabled = false;
-            Component.Destroy(collider);
-        }
-
-        _colliders.Clear();
+        SwitchPhysics(false);
         return engine.Tweens.Sequence().SetLink(sceneObject).SetRecyclable()
             .AppendInterval(delay)
             .AppendCallback(_count!)
             .Append(transform.TweenLocalPositionY(RiseHeight, RiseTime).SetRelative())
             .Append(transform.TweenScale(0f, ShrinkTime).SetEase(Ease.InBack))
-            .OnComplete(this, static gem => gem.Vanish());
+            .OnComplete(this, static gem => gem.GiveBack());
     }
 
-    private void Vanish()
+    /// <summary>
+    /// Destroys a gem made from its template; a pooled gem is instead marked <see cref="cleared"/> and
+    /// switched off after <paramref name="t"/> seconds, to be given back when the count passes it.
+    /// </summary>
+    public override void Destroy(float t)
     {
-        // The ground may already have doomed a gem that fell onto it.
-        if (!isDestroyed)
+        if (_pool is null)
         {
-            Destroy(0f);
+            base.Destroy(t);
+            return;
         }
+
+        if (cleared)
+        {
+            return;
+        }
+
+        cleared = true;
+        engine.Tweens.Sequence().SetLink(sceneObject).SetRecyclable().AppendInterval(t)
+            .OnComplete(this, static gem =>
+            {
+                // Given back and out again in the meantime, it is no longer the cleared gem.
+                if (gem.cleared)
+                {
+                    gem.sceneObject.SetActive(false);
+                }
+            });
+    }
+
+    /// <summary>Gives a pooled gem back to its pool, switched off, once; a gem made from its template is destroyed.</summary>
+    public void GiveBack()
+    {
+        if (_pool is null)
+        {
+            // The ground may already have doomed a gem that fell onto it.
+            if (!isDestroyed)
+            {
+                Destroy(0f);
+            }
+        }
+        else if (sceneObject.activeSelf || cleared)
+        {
+            cleared = false;
+            _pool.Despawn(this);
+        }
+    }
+
+    /// <summary>A pooled gem set up, still switched off, for a new burst under <paramref name="parent"/>: nothing of its last use carries over.</summary>
+    private void Reuse(Transform parent)
+    {
+        (picked, counted, cleared, _countStep) = (false, false, false, null);
+        transform.SetParent(parent, worldPositionStays: false);
+        transform.localScale = Vector3.One;
+        SwitchPhysics(true);
+        var body = GetComponent<Rigidbody>()!;
+        body.velocity = Vector3.Zero;
+        body.angularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Switches the body and colliders on or off; a gem made from its template loses them for good when they go off.</summary>
+    private void SwitchPhysics(bool on)
+    {
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.enabled = on;
+            if (_pool is null)
+            {
+                Component.Destroy(body);
+            }
+        }
+
+        sceneObject.GetComponents(_colliders);
+        foreach (var collider in _colliders)
+        {
+            collider.enabled = on;
+            if (_pool is null)
+            {
+                Component.Destroy(collider);
+            }
+        }
+
+        _colliders.Clear();
     }
 
     private void Count()

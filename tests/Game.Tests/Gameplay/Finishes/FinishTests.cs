@@ -91,6 +91,42 @@ public sealed class FinishTests
         Assert.Empty(world.Game.Log.Messages(LogLevel.Error));
     }
 
+    [Fact]
+    public void Two_wins_in_a_row_count_every_gem_of_each_finish_once()
+    {
+        using var world = new FinishWorld([25, 20, 15], [25, 20, 15]);
+        var balance = world.Game.Project.container.Resolve<SoftCurrencyAmountSV>();
+        var earlier = new List<Gem>();
+        for (var attempt = 1; attempt <= 2; attempt++)
+        {
+            var start = balance.value;
+            var blips = world.Game.Host.Audio.plays.Count(p => p.name == nameof(SoundId.GemCount));
+            world.RunToPiston().RunToOutcome();
+            Assert.True(world.Game.Level.won, $"attempt {attempt} was not won");
+
+            var gems = world.Controller.gems;
+            var marks = world.Finish.TravelFor(world.Barbell.weight).marks;
+            Assert.Equal(Finish.GemsPerMark * (marks + 1), gems.Distinct().Count());
+            Assert.Equal(gems.Count, gems.Distinct().Count());
+            Assert.All(gems, g => Assert.True(g.counted));
+            Assert.Empty(gems.Intersect(earlier));
+            Assert.Equal(start + gems.Count, balance.value);
+            Assert.Equal(blips + gems.Count, world.Game.Host.Audio.plays.Count(p => p.name == nameof(SoundId.GemCount)));
+
+            // Each gem, once counted, has gone back to the pool.
+            world.Game.Host.RunSeconds(1);
+            Assert.Equal(0, world.Finish.gemPool!.numActive);
+            earlier.AddRange(gems);
+
+            var loads = world.Game.Loads;
+            world.Game.Level.Next();
+            Assert.True(world.Game.RunUntilLoaded(loads + 1), $"attempt {attempt + 1} never loaded");
+            world.Game.PastOpeningFade();
+        }
+
+        Assert.Empty(world.Game.Log.Messages(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]

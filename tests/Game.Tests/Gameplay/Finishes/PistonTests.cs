@@ -1,5 +1,7 @@
 using System.Numerics;
+using GameCore.GameScene.Audio;
 using GameCore.GameScene.Finishes;
+using GameCore.GameScene.GameplayItems;
 using Platform.Mathematics;
 using Platform.Physics;
 
@@ -79,6 +81,123 @@ public sealed class PistonTests
             Assert.InRange(Vector3.Dot(Vector3.Normalize(planar), inward), 0.99f, 1.01f);
             Assert.InRange(planar.Length(), Finish.ThrowRateMin * (Finish.BurstRadius - 0.2f), Finish.ThrowRateMax * (Finish.BurstRadius + 0.2f));
         });
+    }
+
+    [Fact]
+    public void A_burst_from_the_warm_pool_allocates_nothing_beyond_switching_its_gems_bodies_on()
+    {
+        using var world = LinearScale(lowestY: -8f, maxWeight: 64f);
+        var finish = world.Finish;
+        var pool = finish.gemPool!;
+        var gems = new List<Gem>(Finish.GemsPerMark);
+        var mark = finish.piston.localPosition + new Vector3(0f, 0.5f, 0f);
+        finish.SpawnGems(mark, gems);
+        GiveBack(gems);
+
+        // The same gems out by hand: the pool's hand-out allocates nothing, switching on costs what the physics layer takes for new bodies.
+        GC.Collect();
+        var before = AllocationCount.Start();
+        for (var i = 0; i < Finish.GemsPerMark; i++)
+        {
+            gems.Add(pool.Spawn(finish.transform));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        before = AllocationCount.Start();
+        foreach (var gem in gems)
+        {
+            gem.sceneObject.SetActive(true);
+        }
+
+        var switchingOn = GC.GetAllocatedBytesForCurrentThread() - before;
+        GiveBack(gems);
+
+        before = AllocationCount.Start();
+        finish.SpawnGems(mark, gems);
+        var burst = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(switchingOn, burst);
+        Assert.Equal(Finish.GemsPerMark, pool.numActive);
+    }
+
+    [Fact]
+    public void Gems_given_back_come_out_of_the_next_burst_with_nothing_of_their_last_use()
+    {
+        using var world = LinearScale(lowestY: -8f, maxWeight: 64f);
+        var finish = world.Finish;
+        var first = new List<Gem>();
+        var mark = finish.piston.localPosition + new Vector3(0f, 0.5f, 0f);
+        finish.SpawnGems(mark, first);
+        world.Game.Host.RunFrames(10);
+
+        // Counted, risen, shrunk away and given back; then the next burst takes the same gems.
+        foreach (var gem in first)
+        {
+            gem.PickUp(0f);
+        }
+
+        world.Game.Host.RunSeconds(Gem.RiseTime + Gem.ShrinkTime + 0.1);
+        Assert.All(first, g => Assert.False(g.sceneObject.activeSelf));
+        Assert.Equal(0, finish.gemPool!.numActive);
+
+        var again = new List<Gem>();
+        finish.SpawnGems(mark, again);
+        var axis = finish.piston.position;
+        Assert.All(again, gem =>
+        {
+            var away = gem.transform.position - axis;
+            Assert.InRange(new Vector2(away.X, away.Z).Length(), Finish.BurstRadius - 0.01f, Finish.BurstRadius + 0.01f);
+        });
+        world.Game.Host.RunFrame();
+
+        Assert.Equal(first.ToHashSet(), again.ToHashSet());
+        Assert.All(again, gem =>
+        {
+            Assert.True(gem.sceneObject.activeSelf);
+            Assert.False(gem.counted || gem.picked || gem.cleared);
+            Assert.Same(finish.transform, gem.transform.parent);
+            Assert.Equal(Vector3.One, gem.transform.localScale);
+            Assert.True(gem.GetComponent<Collider>()!.enabled);
+            var body = gem.GetComponent<Rigidbody>()!;
+            Assert.True(body.enabled);
+            Assert.InRange(new Vector2(body.velocity.X, body.velocity.Z).Length(), Finish.ThrowRateMin * (Finish.BurstRadius - 0.2f), Finish.ThrowRateMax * (Finish.BurstRadius + 0.2f));
+        });
+    }
+
+    [Fact]
+    public void A_gem_the_ground_clears_goes_out_of_sight_once_and_back_to_the_pool_when_the_count_passes_it()
+    {
+        using var world = new FinishWorld([10], [10]);
+        world.RunToPiston();
+        var pool = world.Finish.gemPool!;
+        Assert.True(world.Game.Host.RunUntil(() => world.Controller.gems.Count > 0, 5), "no burst came");
+        var fallen = world.Controller.gems[0];
+
+        // What the ground does to whatever lands on it, twice.
+        fallen.Destroy(Ground.ClearDelay);
+        fallen.Destroy(Ground.ClearDelay);
+        Assert.True(fallen.cleared);
+        world.Game.Host.RunSeconds(Ground.ClearDelay + 0.1);
+        Assert.False(fallen.sceneObject.activeSelf);
+        Assert.False(fallen.isDestroyed);
+
+        world.RunToOutcome();
+        world.Game.Host.RunSeconds(1);
+        Assert.True(world.Game.Level.won);
+        Assert.False(fallen.counted);
+        Assert.All(world.Controller.gems.Skip(1), g => Assert.True(g.counted));
+        Assert.Equal(0, pool.numActive);
+        Assert.Equal(world.Controller.gems.Count - 1, world.Game.Host.Audio.plays.Count(p => p.name == nameof(SoundId.GemCount)));
+    }
+
+    private static void GiveBack(List<Gem> gems)
+    {
+        foreach (var gem in gems)
+        {
+            gem.GiveBack();
+        }
+
+        gems.Clear();
     }
 
     /// <summary>The shipped finish with a scale of 0.5 m marks to <paramref name="lowestY"/>, reached at <paramref name="maxWeight"/> along a straight line.</summary>

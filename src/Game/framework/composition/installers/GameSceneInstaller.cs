@@ -52,7 +52,5 @@ public sealed class GameSceneInstaller : ZelmoCoreSceneInstaller
         container.BindInterfacesAndSelfTo<JoystickPresenter>().AsSingle().NonLazy();
         BindFeverController();
         BindLevelWindowController();
-
-        container.BindFactory<Template, Gem, Gem.Factory>().FromFactory<TemplateFactory<Gem>>();
     }
 }
