@@ -10,8 +10,10 @@ public sealed class BarbellAllocationTests
 {
     private const int Rounds = 2;
 
-    [Fact]
-    public void A_warm_pick_up_its_landing_and_a_removal_allocate_nothing_beside_the_landing_effect()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_pick_up_its_landing_and_a_removal_allocate_nothing(bool landingEffect)
     {
         // The stand stands off the track, out of the bar's reach: its contact is handed to the bar end
         // as the physics hands it, and after each round its plate is put back on it. All of it runs in
@@ -26,8 +28,12 @@ public sealed class BarbellAllocationTests
         Func<bool> landed = () => world.WeightChanges.Count > changes;
         world.WeightChanges.EnsureCapacity(4 * Rounds);
 
-        // The landing effect's pool is the particles' own, measured by their tests; here the bar end plays none.
-        left.vfxStack = null;
+        // Without its effect the landing is measured alone; with it, the effect comes from its pool, warm after the first round.
+        if (!landingEffect)
+        {
+            left.vfxStack = null;
+        }
+
         Assert.NotNull(left.haptic); // the haptics and their screen jolt are measured with the rest
 
         void Round()

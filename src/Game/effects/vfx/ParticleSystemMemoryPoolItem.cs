@@ -54,7 +54,7 @@ public class ParticleSystemMemoryPoolItem : Component, IParticleSystemStoppedHan
         {
             if (item._returnToPool is null)
             {
-                item._returnToPool = item.onStopped.Once(() => TakeBack(item));
+                item._returnToPool = ReturnWhenStopped(item);
             }
             else
             {
@@ -64,6 +64,9 @@ public class ParticleSystemMemoryPoolItem : Component, IParticleSystemStoppedHan
             item.transform.position = position;
             item.sceneObject.SetActive(true);
         }
+
+        // A method of its own: a lambda capturing a parameter makes its closure on every call of the method that holds it.
+        private ABaseSignal<Action>.Callback ReturnWhenStopped(ParticleSystemMemoryPoolItem item) => item.onStopped.Once(() => TakeBack(item));
 
         private void TakeBack(ParticleSystemMemoryPoolItem item)
         {
