@@ -9,9 +9,12 @@ namespace Platform.Core;
 /// </summary>
 internal sealed class SceneLifecycle
 {
+    private const int DestroysReserved = 32;
+
     private readonly Scene _scene;
-    private readonly List<PendingDestroy> _pendingDestroys = [];
-    private readonly List<PendingDestroy> _dueDestroys = [];
+    // Room for the destructions a frame asks for, so that the first ones of a run make none.
+    private readonly List<PendingDestroy> _pendingDestroys = new(DestroysReserved);
+    private readonly List<PendingDestroy> _dueDestroys = new(DestroysReserved);
     private readonly ListSnapshots<Component> _components = new();
     private readonly ListSnapshots<Transform> _children = new();
     private int _suspended;

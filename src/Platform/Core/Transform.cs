@@ -257,6 +257,9 @@ public sealed class Transform
     /// <summary>Tells <paramref name="listener"/> of every later change of the world pose, until removed.</summary>
     internal void AddListener(ITransformListener listener) => (_listeners ??= []).Add(listener);
 
+    /// <summary>Makes the list of listeners ahead (with room for <paramref name="count"/>), so that a listener added later in a run makes nothing.</summary>
+    internal void ReserveListeners(int count) => (_listeners ??= new List<ITransformListener>(count)).EnsureCapacity(count);
+
     internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
 
     private void MarkDirty()

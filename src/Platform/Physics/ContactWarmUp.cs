@@ -30,6 +30,9 @@ internal static class ContactWarmUp
     private static readonly FieldInfo? s_contacts =
         typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
+    private static readonly FieldInfo? s_shapes =
+        typeof(RigidBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+
     /// <summary>
     /// Makes and removes contact records between two bodies made for it, which the world keeps for
     /// reuse, and runs the penetration solver once on two overlapping shapes: its first run makes
@@ -64,6 +67,15 @@ internal static class ContactWarmUp
         if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
         {
             contacts.EnsureCapacity(ContactsPerBody);
+        }
+    }
+
+    /// <summary>Room in the body's list of shapes for <paramref name="count"/>, which it would otherwise grow as they are added (the list is not public either).</summary>
+    public static void ReserveShapes(RigidBody body, int count)
+    {
+        if (s_shapes?.GetValue(body) is List<RigidBodyShape> shapes)
+        {
+            shapes.EnsureCapacity(count);
         }
     }
 }

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component, ISceneChangeListener
 {
     private static readonly TimeSpan s_defaultDeactivationTime = TimeSpan.FromSeconds(1);
 
+
     // No air drag on movement by default, so that falls and throws keep their speed; a little on spin, as the package has it.
     private const float DefaultLinearDamping = 0f;
     private const float DefaultAngularDamping = 0.005f;
@@ -261,6 +262,9 @@ public sealed class Rigidbody : Component, ISceneChangeListener
     /// <summary>True while the body sleeps (rests without being simulated).</summary>
     public bool IsSleeping() => body is { IsActive: false };
 
+    /// <summary>Room in <see cref="colliders"/> for every collider below the body, so that those switched on later make none.</summary>
+    protected internal override void Awake() => colliders.EnsureCapacity(CollidersBelow(transform));
+
     protected internal override void OnEnable()
     {
         _world = PhysicsWorld.Of(scene);
@@ -275,6 +279,23 @@ public sealed class Rigidbody : Component, ISceneChangeListener
         _world?.Unregister(this);
         _world = PhysicsWorld.Of(target);
         _world.Register(this);
+    }
+
+    private static int CollidersBelow(Transform at)
+    {
+        var count = 0;
+        var components = at.sceneObject.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            count += components[i] is Collider ? 1 : 0;
+        }
+
+        for (var i = 0; i < at.childCount; i++)
+        {
+            count += CollidersBelow(at.GetChild(i));
+        }
+
+        return count;
     }
 
     /// <summary>Takes over a new body of the world: pose from the transform, settings from the component.</summary>

@@ -29,9 +29,12 @@ namespace Platform.UI;
 /// </remarks>
 public sealed class EventSystem : Component, IInputProcessor
 {
-    private readonly Dictionary<(int Id, PointerButton Button), PointerEventData> _records = [];
-    private readonly List<PointerEventData> _pressed = [];
+    private readonly Dictionary<(int Id, PointerButton Button), PointerEventData> _records = new(PointersReserved);
+    private readonly List<PointerEventData> _pressed = new(PointersReserved);
     private UiRegistry? _registry;
+
+    /// <summary>Pointers the system (and what keeps lists of pointers) has room for from the start, so that the first presses make no room.</summary>
+    public const int PointersReserved = 5;
 
     /// <summary>Pixels a pointer must move from its press before it drags, so that a shaky tap stays a tap.</summary>
     public float dragThreshold { get; set; } = 10f;

@@ -84,6 +84,8 @@ public sealed partial class BarbellPlatesHolder
     {
         _textColor = _txtWeight.color;
         _rest = transform.localPosition;
+        vfxStack?.Warm(LandingEffect, LandingsAtOnce);
+        _plates.Capacity = Math.Max(_plates.Capacity, settings.maxOnBarSide);
     }
 
     /// <summary>The text waits hidden until the run starts, then fades in.</summary>

@@ -97,6 +97,7 @@ public class FinishController : ControllerInternal
         }
 
         hub.Get<LinearSplineCommutator.SwitchSplineSignal>().On(OnSwitchSpline);
+        vfxStack?.Warm(WinEffect, 1);
     }
 
     private void OnSwitchSpline(SplineComputer spline)
@@ -144,7 +145,7 @@ public class FinishController : ControllerInternal
 
         character.transform.SetParent(finish.piston, worldPositionStays: true);
         character.rigidbody.constraints = RigidbodyConstraints.FreezeAll;
-        character.transform.TweenLocalRotation(FinishTemplate.FacingCamera, TurnTime).SetLink(character.sceneObject);
+        character.transform.TweenLocalRotation(FinishTemplate.FacingCamera, TurnTime).SetLink(character.sceneObject).SetRecyclable();
         finish.MovePiston(weight, _gems)!.OnComplete(() => _ = CountGems());
     }
 
