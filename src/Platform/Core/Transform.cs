@@ -34,6 +34,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so that children taken on in the middle of a run (plates onto a bar) make none.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Bumped on every change of this transform or a parent: a cheap "has it moved" check.</summary>
     public int version { get; private set; }
 

@@ -60,6 +60,29 @@ internal static class ContactWarmUp
 
         world.Remove(a);
         world.Remove(b);
+        ReserveStepStorage(world);
+    }
+
+    /// <summary>
+    /// Room in the lists a step of the package fills as contacts begin and end and bodies sleep,
+    /// wake or go (none public): without it each would grow in a world's first crowded steps, every
+    /// attempt, as plates fall and settle.
+    /// </summary>
+    private static void ReserveStepStorage(World world)
+    {
+        foreach (var field in (ReadOnlySpan<string>)["dispatchArbiters", "retiredArbiters", "deferredArbiters", "brokenArbiters", "islandPool"])
+        {
+            EnsureCapacity(world, field, PooledContacts);
+        }
+
+        EnsureCapacity(world.DynamicTree, "movedProxies", PooledContacts);
+        EnsureCapacity(world.DynamicTree, "freeNodes", PooledContacts);
+    }
+
+    private static void EnsureCapacity(object owner, string field, int count)
+    {
+        var value = owner.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.GetValue(owner);
+        value?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(value, [count]);
     }
 
     public static void Reserve(RigidBody body)

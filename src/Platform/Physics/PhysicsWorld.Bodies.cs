@@ -6,28 +6,20 @@ namespace Platform.Physics;
 /// <summary>Which body each collider belongs to, and the bodies' mass.</summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>
-    /// Makes <paramref name="count"/> bodies of the package now, kept still and empty for rigidbodies
-    /// enabled later, each with room for <paramref name="collidersEach"/> colliders, so that switching
-    /// one on in the middle of a run (a plate knocked loose, a gem thrown) makes none. What is
-    /// switched on at the start needs no reserve.
-    /// </summary>
-    public void ReserveBodies(int count, int collidersEach)
+    /// <summary>Makes the package's body of <paramref name="rigidbody"/> (switched off) now, still and empty until it is switched on.</summary>
+    internal void Reserve(Rigidbody rigidbody)
     {
-        if (_disposed)
+        if (_disposed || rigidbody.body is not null || _reserved.ContainsKey(rigidbody))
         {
             return;
         }
 
-        for (var i = 0; i < count; i++)
-        {
-            var body = NewBody();
-            ContactWarmUp.ReserveShapes(body, collidersEach);
-            body.MotionType = MotionType.Static;
-            _spareBodies.Push(body);
-        }
-
-        _bodies.EnsureCapacity(_bodies.Count + _spareBodies.Count);
+        var body = NewBody();
+        ContactWarmUp.ReserveShapes(body, rigidbody.colliders.Capacity);
+        body.MotionType = MotionType.Static;
+        _reserved.Add(rigidbody, body);
+        _bodies.EnsureCapacity(_bodies.Count + _reserved.Count);
+        _scratch.EnsureCapacity(rigidbody.colliders.Capacity);
     }
 
     /// <summary>Puts a newly enabled rigidbody into the world; the colliders below it that are already in join it.</summary>
@@ -38,7 +30,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        rigidbody.Bind(_spareBodies.TryPop(out var spare) ? spare : NewBody());
+        rigidbody.Bind(_reserved.Remove(rigidbody, out var reserved) ? reserved : NewBody());
         InsertByDepth(rigidbody);
 
         _scratch.Clear();

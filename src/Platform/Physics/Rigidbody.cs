@@ -262,8 +262,21 @@ public sealed class Rigidbody : Component, ISceneChangeListener
     /// <summary>True while the body sleeps (rests without being simulated).</summary>
     public bool IsSleeping() => body is { IsActive: false };
 
+    /// <summary>
+    /// Makes the body's place in the physics world now, for a rigidbody that waits switched off to
+    /// be switched on in the middle of a run (a plate knocked loose): switching it on then makes
+    /// nothing. Nothing for a body already in the world.
+    /// </summary>
+    public void Reserve()
+    {
+        MakeColliderRoom();
+        PhysicsWorld.Of(scene).Reserve(this);
+    }
+
     /// <summary>Room in <see cref="colliders"/> for every collider below the body, so that those switched on later make none.</summary>
-    protected internal override void Awake() => colliders.EnsureCapacity(CollidersBelow(transform));
+    protected internal override void Awake() => MakeColliderRoom();
+
+    private void MakeColliderRoom() => colliders.EnsureCapacity(CollidersBelow(transform));
 
     protected internal override void OnEnable()
     {

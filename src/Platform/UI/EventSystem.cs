@@ -79,6 +79,17 @@ public sealed class EventSystem : Component, IInputProcessor
     protected internal override void OnEnable()
     {
         _registry = UiRegistry.For(engine);
+
+        // The pointers an earlier event system of the engine saw get their records now, so that a
+        // scene loaded again (every attempt) makes none at its first press.
+        foreach (var (id, button) in _registry.pointersSeen)
+        {
+            if (!_records.ContainsKey((id, button)))
+            {
+                _records.Add((id, button), new PointerEventData(id, button));
+            }
+        }
+
         if (!_registry.Add(this))
         {
             engine.Log.Warning($"Another EventSystem is already routing pointers; the one on '{name}' waits until it goes.");
@@ -123,6 +134,7 @@ public sealed class EventSystem : Component, IInputProcessor
         {
             record = new PointerEventData(pointerId, button);
             _records.Add((pointerId, button), record);
+            _registry?.pointersSeen.Add((pointerId, button));
         }
 
         return record;

@@ -94,6 +94,7 @@ public sealed class LiftUp : Lift
         var taken = PlatesTakenAtMost();
         vfxStack?.Warm(LiftEffect, taken);
         _plates.EnsureCapacity(taken);
+        _holder.ReserveChildren(_holder.childCount + taken);
     }
 
     /// <summary>How many plates the lift may take: the lightest ones up to its requirement, and no more than both bar ends hold.</summary>

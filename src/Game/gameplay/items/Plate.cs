@@ -45,9 +45,9 @@ public sealed class Plate : LevelItem, IFixedUpdate
     protected override void Awake()
     {
         sceneObject.GetComponentsInChildren(includeInactive: true, _colliders);
-        if (GetComponent<Rigidbody>() is { enabled: false })
+        if (GetComponent<Rigidbody>() is { enabled: false } body)
         {
-            PhysicsWorld.Of(scene).ReserveBodies(1, _colliders.Count);
+            body.Reserve();
         }
 
         SetSolid(GetComponent<Rigidbody>() is { enabled: true });
