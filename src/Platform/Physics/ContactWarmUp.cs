@@ -27,6 +27,11 @@ internal static class ContactWarmUp
     // As many contacts as a body's set holds after its first one.
     private const int ContactsPerBody = 3;
 
+    // More bodies than move apart at once in a game scene: the runner, a ragdoll's muscles, loose plates and gems.
+    private const int IslandsMadeAhead = 64;
+
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
     private static readonly FieldInfo? s_contacts =
         typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
@@ -77,12 +82,26 @@ internal static class ContactWarmUp
 
         EnsureCapacity(world.DynamicTree, "movedProxies", PooledContacts);
         EnsureCapacity(world.DynamicTree, "freeNodes", PooledContacts);
+
+        // A body that starts to move takes an island from the pool, or makes one.
+        if (Field(world, "islandPool") is { } islands && islands.GetType().GetGenericArguments() is [var island])
+        {
+            var push = islands.GetType().GetMethod("Push", Members);
+            for (var i = 0; i < IslandsMadeAhead; i++)
+            {
+                var made = Activator.CreateInstance(island, nonPublic: true)!;
+                EnsureCapacity(made, "InternalBodies", ContactsPerBody);
+                push?.Invoke(islands, [made]);
+            }
+        }
     }
+
+    private static object? Field(object owner, string field) => owner.GetType().GetField(field, Members)?.GetValue(owner);
 
     private static void EnsureCapacity(object owner, string field, int count)
     {
-        var value = owner.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.GetValue(owner);
-        value?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(value, [count]);
+        var value = Field(owner, field);
+        value?.GetType().GetMethod("EnsureCapacity", Members, [typeof(int)])?.Invoke(value, [count]);
     }
 
     public static void Reserve(RigidBody body)
@@ -93,12 +112,20 @@ internal static class ContactWarmUp
         }
     }
 
-    /// <summary>Room in the body's list of shapes for <paramref name="count"/>, which it would otherwise grow as they are added (the list is not public either).</summary>
+    /// <summary>
+    /// Room in the body's list of shapes for <paramref name="count"/>, which it would otherwise grow as
+    /// they are added (the list is not public either), and in its set of contacts for a few of each.
+    /// </summary>
     public static void ReserveShapes(RigidBody body, int count)
     {
         if (s_shapes?.GetValue(body) is List<RigidBodyShape> shapes)
         {
             shapes.EnsureCapacity(count);
+        }
+
+        if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
+        {
+            contacts.EnsureCapacity(Math.Max(ContactsPerBody, ContactsPerBody * count));
         }
     }
 }
