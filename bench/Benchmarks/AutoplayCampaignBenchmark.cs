@@ -53,8 +53,7 @@ public static class AutoplayCampaignBenchmark
         var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data });
         var project = GameBoot.Register(host.Engine, new GameBootOptions { Autoplay = AutoplayPolicy.Careful });
         var result = new Result { bootSeconds = clock.Now - bootStart };
-        AutoplayBot? bot = null;
-        var plans = 0;
+        var frames = new AutoplayFrames(host.Engine);
 
         // One frame, timed, its bytes counted as steady play or as planning.
         void RunFrame()
@@ -66,24 +65,21 @@ public static class AutoplayCampaignBenchmark
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             result.frames++;
             result.frameSeconds += seconds;
-            bot ??= host.Engine.ActiveScene.FindObjectOfType<AutoplayBot>();
-            var planned = bot is not null && bot.planCount != plans;
-            plans = bot?.planCount ?? 0;
-            if (planned)
+            switch (frames.Sort())
             {
-                result.planningFrames++;
-                result.planningSeconds += seconds;
-                result.planningBytes += bytes;
-            }
-            else if (bot is { started: true, report: null } && bot.steering)
-            {
-                result.steadyFrames++;
-                result.steadyBytes += bytes;
-                result.levels[^1].steady.Add(bytes);
-            }
-            else if (bot is { started: true, report: null })
-            {
-                result.levels[^1].finish.Add(bytes);
+                case AutoplayFrameKind.Planning:
+                    result.planningFrames++;
+                    result.planningSeconds += seconds;
+                    result.planningBytes += bytes;
+                    break;
+                case AutoplayFrameKind.Steady:
+                    result.steadyFrames++;
+                    result.steadyBytes += bytes;
+                    result.levels[^1].steady.Add(bytes);
+                    break;
+                case AutoplayFrameKind.Finish:
+                    result.levels[^1].finish.Add(bytes);
+                    break;
             }
         }
 
@@ -92,8 +88,6 @@ public static class AutoplayCampaignBenchmark
         var gameStart = host.Engine.Time.realtimeSinceStartup;
         for (var i = 0; i < campaign.levelFiles.Count; i++)
         {
-            bot = null;
-            plans = 0;
             result.levels.Add(new LevelBytes());
             result.reports.Add(campaign.Play(i));
         }

@@ -9,11 +9,19 @@ namespace Platform.Core;
 /// </summary>
 internal sealed class SceneLifecycle
 {
+    private const int DestroysReserved = 32;
+
     private readonly Scene _scene;
-    private readonly List<PendingDestroy> _pendingDestroys = [];
-    private readonly List<PendingDestroy> _dueDestroys = [];
-    private readonly ListSnapshots<Component> _components = new();
-    private readonly ListSnapshots<Transform> _children = new();
+    // Room for the destructions a frame asks for, so that the first ones of a run make none.
+    private readonly List<PendingDestroy> _pendingDestroys = new(DestroysReserved);
+    private readonly List<PendingDestroy> _dueDestroys = new(DestroysReserved);
+    // The walks' copies are shared by the scenes of the thread (an engine runs on one), so that a
+    // scene loaded again, every attempt, finds them made and grown by the last one's walks.
+    [ThreadStatic]
+    private static ListSnapshots<Component>? t_components;
+
+    [ThreadStatic]
+    private static ListSnapshots<Transform>? t_children;
     private int _suspended;
 
     public SceneLifecycle(Scene scene)
@@ -22,6 +30,10 @@ internal sealed class SceneLifecycle
     }
 
     private Engine Engine => _scene.engine;
+
+    private static ListSnapshots<Component> componentWalks => t_components ??= new();
+
+    private static ListSnapshots<Transform> childWalks => t_children ??= new();
 
     private Logger Log => _scene.engine.Log;
 
@@ -218,7 +230,7 @@ internal sealed class SceneLifecycle
         obj.activeInHierarchy = active;
         if (!IsHeld(obj))
         {
-            _components.ForEach(obj.components, (lifecycle: this, active), static (s, component) =>
+            componentWalks.ForEach(obj.components, (lifecycle: this, active), static (s, component) =>
             {
                 if (s.active)
                 {
@@ -232,7 +244,7 @@ internal sealed class SceneLifecycle
             });
         }
 
-        _children.ForEach(obj.transform.children, (lifecycle: this, active), static (s, child) =>
+        childWalks.ForEach(obj.transform.children, (lifecycle: this, active), static (s, child) =>
         {
             var c = child.sceneObject;
             var childActive = s.active && c.activeSelf;
@@ -250,8 +262,8 @@ internal sealed class SceneLifecycle
             return;
         }
 
-        _components.ForEach(obj.components, this, static (lifecycle, component) => lifecycle.Activate(component));
-        _children.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.ActivateTree(child.sceneObject));
+        componentWalks.ForEach(obj.components, this, static (lifecycle, component) => lifecycle.Activate(component));
+        childWalks.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.ActivateTree(child.sceneObject));
     }
 
     private void Activate(Component component)
@@ -299,8 +311,8 @@ internal sealed class SceneLifecycle
 
     private void CallOnDestroy(SceneObject obj)
     {
-        _children.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.CallOnDestroy(child.sceneObject));
-        _components.ForEach(obj.components, this, static (lifecycle, component) =>
+        childWalks.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.CallOnDestroy(child.sceneObject));
+        componentWalks.ForEach(obj.components, this, static (lifecycle, component) =>
         {
             if (component.awakeCalled && !component.isComponentDestroyed)
             {
@@ -314,7 +326,7 @@ internal sealed class SceneLifecycle
 
     private void MarkDestroyed(SceneObject obj)
     {
-        _children.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.MarkDestroyed(child.sceneObject));
+        childWalks.ForEach(obj.transform.children, this, static (lifecycle, child) => lifecycle.MarkDestroyed(child.sceneObject));
 
         obj.isDestroyed = true;
         obj.activeInHierarchy = false;

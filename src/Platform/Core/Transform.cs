@@ -34,6 +34,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so that children taken on in the middle of a run (plates onto a bar) make none.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Bumped on every change of this transform or a parent: a cheap "has it moved" check.</summary>
     public int version { get; private set; }
 
@@ -256,6 +259,9 @@ public sealed class Transform
 
     /// <summary>Tells <paramref name="listener"/> of every later change of the world pose, until removed.</summary>
     internal void AddListener(ITransformListener listener) => (_listeners ??= []).Add(listener);
+
+    /// <summary>Makes the list of listeners ahead (with room for <paramref name="count"/>), so that a listener added later in a run makes nothing.</summary>
+    internal void ReserveListeners(int count) => (_listeners ??= new List<ITransformListener>(count)).EnsureCapacity(count);
 
     internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
 

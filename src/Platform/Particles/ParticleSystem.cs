@@ -48,6 +48,7 @@ public sealed partial class ParticleSystem : Component, IUpdate
     private ParticleRandom _random;
     private bool _emitting;
     private bool _stopped = true;
+    private bool _prepared;
     private bool _atCycleStart;
     private float _time;
     private float _delay;
@@ -155,12 +156,25 @@ public sealed partial class ParticleSystem : Component, IUpdate
         Simulate(main.useUnscaledTime ? Math.Min(clock.unscaledDeltaTime, GameTime.MaximumDeltaTime) : clock.deltaTime);
     }
 
-    protected internal override void Awake()
+    /// <summary>
+    /// Sizes the particle buffers and finds the systems below, as the first switch-on does unless
+    /// this ran before: a pool that makes effects ahead calls it, so that their first play makes nothing.
+    /// </summary>
+    public void Prepare()
     {
         var below = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
         below.Remove(this);
         _children = [.. below];
         _particles.Allocate(Math.Max(main.maxParticles, 0));
+        _prepared = true;
+    }
+
+    protected internal override void Awake()
+    {
+        if (!_prepared)
+        {
+            Prepare();
+        }
     }
 
     protected internal override void OnEnable()

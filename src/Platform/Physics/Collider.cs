@@ -90,8 +90,26 @@ public abstract class Collider : Component, ISceneChangeListener, ITransformList
     /// <summary>The base shape in unscaled local units, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateBaseShape();
 
+    /// <summary>
+    /// The shape to put on a body: the one it has, brought to its present size and kind (both may
+    /// have changed while it was out of the world), or a new one where it is of another kind.
+    /// </summary>
+    internal ColliderShape UsableShape() =>
+        shape = shape is { } kept && kept.isTrigger == isTrigger && Resize(kept.OriginalShape) ? kept : new ColliderShape(this, CreateBaseShape());
+
     /// <summary>Gives a base shape this collider made the collider's present size; false if it is of another kind.</summary>
     internal abstract bool Resize(RigidBodyShape baseShape);
+
+    /// <summary>
+    /// Makes, when its object first activates (switched on or not), what joining the world needs:
+    /// its shape and its place among its transform's listeners. A collider switched on in the middle
+    /// of a run (a plate knocked loose) so makes nothing.
+    /// </summary>
+    protected internal override void Awake()
+    {
+        shape ??= new ColliderShape(this, CreateBaseShape());
+        transform.ReserveListeners(1);
+    }
 
     protected internal override void OnEnable()
     {

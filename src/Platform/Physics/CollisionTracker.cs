@@ -19,8 +19,9 @@ namespace Platform.Physics;
 /// </remarks>
 internal sealed class CollisionTracker
 {
-    // More than touch at once in a game scene: the runner on its track, a ragdoll's eleven muscles, thrown plates.
-    private const int PairsMadeAhead = 48;
+    // More than touch at once in a game scene: the runner on its track, a ragdoll's eleven muscles,
+    // thrown plates (a plate's rim is eight boxes, each its own pair with the ground it lies on).
+    private const int PairsMadeAhead = 128;
 
     private readonly Dictionary<ArbiterKey, ContactPair> _byKey = new(PairsMadeAhead);
     private readonly List<ContactPair> _pairs = new(PairsMadeAhead);

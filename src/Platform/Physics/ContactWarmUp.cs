@@ -27,8 +27,16 @@ internal static class ContactWarmUp
     // As many contacts as a body's set holds after its first one.
     private const int ContactsPerBody = 3;
 
+    // More bodies than move apart at once in a game scene: the runner, a ragdoll's muscles, loose plates and gems.
+    private const int IslandsMadeAhead = 64;
+
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
     private static readonly FieldInfo? s_contacts =
         typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+
+    private static readonly FieldInfo? s_shapes =
+        typeof(RigidBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
     /// <summary>
     /// Makes and removes contact records between two bodies made for it, which the world keeps for
@@ -57,6 +65,43 @@ internal static class ContactWarmUp
 
         world.Remove(a);
         world.Remove(b);
+        ReserveStepStorage(world);
+    }
+
+    /// <summary>
+    /// Room in the lists a step of the package fills as contacts begin and end and bodies sleep,
+    /// wake or go (none public): without it each would grow in a world's first crowded steps, every
+    /// attempt, as plates fall and settle.
+    /// </summary>
+    private static void ReserveStepStorage(World world)
+    {
+        foreach (var field in (ReadOnlySpan<string>)["dispatchArbiters", "retiredArbiters", "deferredArbiters", "brokenArbiters", "islandPool"])
+        {
+            EnsureCapacity(world, field, PooledContacts);
+        }
+
+        EnsureCapacity(world.DynamicTree, "movedProxies", PooledContacts);
+        EnsureCapacity(world.DynamicTree, "freeNodes", PooledContacts);
+
+        // A body that starts to move takes an island from the pool, or makes one.
+        if (Field(world, "islandPool") is { } islands && islands.GetType().GetGenericArguments() is [var island])
+        {
+            var push = islands.GetType().GetMethod("Push", Members);
+            for (var i = 0; i < IslandsMadeAhead; i++)
+            {
+                var made = Activator.CreateInstance(island, nonPublic: true)!;
+                EnsureCapacity(made, "InternalBodies", ContactsPerBody);
+                push?.Invoke(islands, [made]);
+            }
+        }
+    }
+
+    private static object? Field(object owner, string field) => owner.GetType().GetField(field, Members)?.GetValue(owner);
+
+    private static void EnsureCapacity(object owner, string field, int count)
+    {
+        var value = Field(owner, field);
+        value?.GetType().GetMethod("EnsureCapacity", Members, [typeof(int)])?.Invoke(value, [count]);
     }
 
     public static void Reserve(RigidBody body)
@@ -64,6 +109,23 @@ internal static class ContactWarmUp
         if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
         {
             contacts.EnsureCapacity(ContactsPerBody);
+        }
+    }
+
+    /// <summary>
+    /// Room in the body's list of shapes for <paramref name="count"/>, which it would otherwise grow as
+    /// they are added (the list is not public either), and in its set of contacts for a few of each.
+    /// </summary>
+    public static void ReserveShapes(RigidBody body, int count)
+    {
+        if (s_shapes?.GetValue(body) is List<RigidBodyShape> shapes)
+        {
+            shapes.EnsureCapacity(count);
+        }
+
+        if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
+        {
+            contacts.EnsureCapacity(Math.Max(ContactsPerBody, ContactsPerBody * count));
         }
     }
 }

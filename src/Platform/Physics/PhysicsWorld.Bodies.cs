@@ -6,6 +6,22 @@ namespace Platform.Physics;
 /// <summary>Which body each collider belongs to, and the bodies' mass.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Makes the package's body of <paramref name="rigidbody"/> (switched off) now, still and empty until it is switched on.</summary>
+    internal void Reserve(Rigidbody rigidbody)
+    {
+        if (_disposed || rigidbody.body is not null || _reserved.ContainsKey(rigidbody))
+        {
+            return;
+        }
+
+        var body = NewBody();
+        ContactWarmUp.ReserveShapes(body, rigidbody.colliders.Capacity);
+        body.MotionType = MotionType.Static;
+        _reserved.Add(rigidbody, body);
+        _bodies.EnsureCapacity(_bodies.Count + _reserved.Count);
+        _scratch.EnsureCapacity(rigidbody.colliders.Capacity);
+    }
+
     /// <summary>Puts a newly enabled rigidbody into the world; the colliders below it that are already in join it.</summary>
     internal void Register(Rigidbody rigidbody)
     {
@@ -14,11 +30,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var body = _world.CreateRigidBody();
-        ContactWarmUp.Reserve(body);
-        rigidbody.Bind(body);
-        body.BeginCollide += _collisions.onBegin;
-        body.EndCollide += _collisions.onEnd;
+        rigidbody.Bind(_reserved.Remove(rigidbody, out var reserved) ? reserved : NewBody());
         InsertByDepth(rigidbody);
 
         _scratch.Clear();
@@ -34,6 +46,15 @@ public sealed partial class PhysicsWorld
 
         _scratch.Clear();
         UpdateMass(rigidbody);
+    }
+
+    private RigidBody NewBody()
+    {
+        var body = _world.CreateRigidBody();
+        ContactWarmUp.Reserve(body);
+        body.BeginCollide += _collisions.onBegin;
+        body.EndCollide += _collisions.onEnd;
+        return body;
     }
 
     /// <summary>Takes a rigidbody out of the world; its colliders wait for a new place until the next step.</summary>
@@ -84,10 +105,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        // The shape stays with the collider for its next enable (brought to its size then).
         Detach(collider, notifyOwnSide: false);
         _triggers.Remove(collider, _queue);
         collider.pending = false;
-        collider.shape = null;
     }
 
     /// <summary>A collider's size, centre or kind changed: it gets a new shape before the next step.</summary>
@@ -178,7 +199,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Places a pending collider: on its rigidbody if it has one, else on a static body of its own.</summary>
     private void Place(Collider collider)
     {
-        collider.shape ??= new ColliderShape(collider, collider.CreateBaseShape());
+        var shape = collider.UsableShape();
         if (FindOwner(collider) is { } owner)
         {
             Attach(collider, owner);
@@ -189,8 +210,8 @@ public sealed partial class PhysicsWorld
         ContactWarmUp.Reserve(body);
         body.Position = collider.transform.position.ToJ();
         body.Orientation = collider.transform.rotation.ToJ();
-        SetLocalPose(collider, collider.shape, collider.transform);
-        body.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        SetLocalPose(collider, shape, collider.transform);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         collider.staticBody = body;
         collider.pending = false;
@@ -199,9 +220,9 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider collider, Rigidbody owner)
     {
-        collider.shape ??= new ColliderShape(collider, collider.CreateBaseShape());
-        SetLocalPose(collider, collider.shape, owner.transform);
-        owner.body!.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        var shape = collider.UsableShape();
+        SetLocalPose(collider, shape, owner.transform);
+        owner.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         owner.colliders.Add(collider);
         collider.owner = owner;
         collider.pending = false;

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly Scene _scene;
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = [];
+    private readonly Dictionary<Rigidbody, Jitter2.Dynamics.RigidBody> _reserved = [];
     private readonly List<Collider> _queued = [];
     private readonly List<Collider> _scratch = [];
     private readonly CollisionTracker _collisions = new();

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component, ISceneChangeListener
 {
     private static readonly TimeSpan s_defaultDeactivationTime = TimeSpan.FromSeconds(1);
 
+
     // No air drag on movement by default, so that falls and throws keep their speed; a little on spin, as the package has it.
     private const float DefaultLinearDamping = 0f;
     private const float DefaultAngularDamping = 0.005f;
@@ -261,6 +262,22 @@ public sealed class Rigidbody : Component, ISceneChangeListener
     /// <summary>True while the body sleeps (rests without being simulated).</summary>
     public bool IsSleeping() => body is { IsActive: false };
 
+    /// <summary>
+    /// Makes the body's place in the physics world now, for a rigidbody that waits switched off to
+    /// be switched on in the middle of a run (a plate knocked loose): switching it on then makes
+    /// nothing. Nothing for a body already in the world.
+    /// </summary>
+    public void Reserve()
+    {
+        MakeColliderRoom();
+        PhysicsWorld.Of(scene).Reserve(this);
+    }
+
+    /// <summary>Room in <see cref="colliders"/> for every collider below the body, so that those switched on later make none.</summary>
+    protected internal override void Awake() => MakeColliderRoom();
+
+    private void MakeColliderRoom() => colliders.EnsureCapacity(CollidersBelow(transform));
+
     protected internal override void OnEnable()
     {
         _world = PhysicsWorld.Of(scene);
@@ -275,6 +292,23 @@ public sealed class Rigidbody : Component, ISceneChangeListener
         _world?.Unregister(this);
         _world = PhysicsWorld.Of(target);
         _world.Register(this);
+    }
+
+    private static int CollidersBelow(Transform at)
+    {
+        var count = 0;
+        var components = at.sceneObject.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            count += components[i] is Collider ? 1 : 0;
+        }
+
+        for (var i = 0; i < at.childCount; i++)
+        {
+            count += CollidersBelow(at.GetChild(i));
+        }
+
+        return count;
     }
 
     /// <summary>Takes over a new body of the world: pose from the transform, settings from the component.</summary>

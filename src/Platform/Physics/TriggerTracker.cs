@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using System.Runtime.InteropServices;
 using Jitter2.DataStructures;
 
 namespace Platform.Physics;
@@ -23,6 +24,8 @@ internal sealed class TriggerTracker
     private const int PairsMadeAhead = 64;
 
     private readonly Dictionary<long, TriggerPair> _byKey = new(PairsMadeAhead);
+    private static readonly Comparison<TriggerPair> s_pairOrder = PairOrder;
+
     private readonly List<TriggerPair> _pairs = new(PairsMadeAhead);
     private readonly List<TriggerPair> _spare = new(PairsMadeAhead);
     private readonly List<Collider> _active = new(PairsMadeAhead);
@@ -67,7 +70,8 @@ internal sealed class TriggerTracker
         }
 
         // New pairs in the order of their trigger's and then the other collider's joining, however the tree listed them.
-        _pairs.Sort(known, _pairs.Count - known, PairOrder.Instance);
+        // Sorted as a span with a delegate made once: a list sorted with a comparer makes a delegate of it every time.
+        CollectionsMarshal.AsSpan(_pairs)[known..].Sort(s_pairOrder);
         var kept = 0;
         for (var i = 0; i < _pairs.Count; i++)
         {
@@ -192,15 +196,10 @@ internal sealed class TriggerTracker
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
-    private sealed class PairOrder : IComparer<TriggerPair>
+    private static int PairOrder(TriggerPair x, TriggerPair y)
     {
-        public static readonly PairOrder Instance = new();
-
-        public int Compare(TriggerPair? x, TriggerPair? y)
-        {
-            var byTrigger = x!.a.id.CompareTo(y!.a.id);
-            return byTrigger != 0 ? byTrigger : x.b.id.CompareTo(y.b.id);
-        }
+        var byTrigger = x.a.id.CompareTo(y.a.id);
+        return byTrigger != 0 ? byTrigger : x.b.id.CompareTo(y.b.id);
     }
 
     /// <summary>Two overlapping colliders, the trigger first; kept for reuse once they part.</summary>

@@ -32,7 +32,11 @@ public sealed class Sequence : Tweener
     // Loop passes made in one update at most; a longer stride jumps straight to the loop it lands in.
     private const int MaxLoopPassesPerMove = 100;
 
-    private readonly List<Step> _steps = [];
+    // Room for the steps of the game's longer sequences from the start: a recycled sequence may be
+    // taken for a longer one than it was, and its list would grow in the middle of a run.
+    private const int StepsMadeAhead = 8;
+
+    private readonly List<Step> _steps = new(StepsMadeAhead);
     private double _length;
     private double _lastStart;
     private bool _headPlaced;

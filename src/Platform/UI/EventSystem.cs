@@ -29,9 +29,12 @@ namespace Platform.UI;
 /// </remarks>
 public sealed class EventSystem : Component, IInputProcessor
 {
-    private readonly Dictionary<(int Id, PointerButton Button), PointerEventData> _records = [];
-    private readonly List<PointerEventData> _pressed = [];
+    private readonly Dictionary<(int Id, PointerButton Button), PointerEventData> _records = new(PointersReserved);
+    private readonly List<PointerEventData> _pressed = new(PointersReserved);
     private UiRegistry? _registry;
+
+    /// <summary>Pointers the system (and what keeps lists of pointers) has room for from the start, so that the first presses make no room.</summary>
+    public const int PointersReserved = 5;
 
     /// <summary>Pixels a pointer must move from its press before it drags, so that a shaky tap stays a tap.</summary>
     public float dragThreshold { get; set; } = 10f;
@@ -76,6 +79,17 @@ public sealed class EventSystem : Component, IInputProcessor
     protected internal override void OnEnable()
     {
         _registry = UiRegistry.For(engine);
+
+        // The pointers an earlier event system of the engine saw get their records now, so that a
+        // scene loaded again (every attempt) makes none at its first press.
+        foreach (var (id, button) in _registry.pointersSeen)
+        {
+            if (!_records.ContainsKey((id, button)))
+            {
+                _records.Add((id, button), new PointerEventData(id, button));
+            }
+        }
+
         if (!_registry.Add(this))
         {
             engine.Log.Warning($"Another EventSystem is already routing pointers; the one on '{name}' waits until it goes.");
@@ -120,6 +134,7 @@ public sealed class EventSystem : Component, IInputProcessor
         {
             record = new PointerEventData(pointerId, button);
             _records.Add((pointerId, button), record);
+            _registry?.pointersSeen.Add((pointerId, button));
         }
 
         return record;

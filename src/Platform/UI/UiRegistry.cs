@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Core;
+using Platform.Input;
 
 namespace Platform.UI;
 
@@ -17,6 +18,9 @@ public sealed class UiRegistry
     private readonly List<Canvas> _drawOrder = [];
     private readonly List<WorldLabel> _worldLabels = [];
     private readonly List<EventSystem> _eventSystems = [];
+
+    /// <summary>Every pointer (id and button) an event system of the engine has had a record for.</summary>
+    internal HashSet<(int Id, PointerButton Button)> pointersSeen { get; } = [];
 
     private UiRegistry()
     {

@@ -2,11 +2,17 @@ using System.Numerics;
 using Game.Tests.Composition;
 using Game.Tests.GameScene;
 using GameCore.Authoring;
+using GameCore.GameScene.Barbells;
+using GameCore.GameScene.Character;
+using GameCore.GameScene.Finishes;
+using GameCore.GameScene.GameplayItems;
 using Platform.Hosting;
 using Platform.Particles;
+using Platform.Resources;
 using ZelmoCore.Game.Controllers;
 using ZelmoCore.Game.Installers;
 using ZelmoCore.Tools.ContainerAddons;
+using ZelmoCore.Game.Scripts.LevelSystem;
 
 namespace Game.Tests.Effects;
 
@@ -24,6 +30,9 @@ public sealed class VFXStackTests : IDisposable
     private VFXStack stack => _game.Scene.Resolve<VFXStack>();
 
     private int liveSystems => ParticleRegistry.For(_game.Engine).systems.Count;
+
+    // The level's items warm the effects they play while it is built, under the scene's "VFX" object.
+    private int effectsMade => _game.Engine.ActiveScene.FindRoot("VFX")?.transform.childCount ?? 0;
 
     public void Dispose() => _game.Dispose();
 
@@ -44,11 +53,12 @@ public sealed class VFXStackTests : IDisposable
     public void An_unknown_id_spawns_nothing(string id)
     {
         var systems = liveSystems;
+        var made = effectsMade;
 
         Assert.Null(stack.Spawn(id, Vector3.Zero));
         _game.Host.RunFrame();
         Assert.Equal(systems, liveSystems);
-        Assert.Null(_game.Engine.ActiveScene.FindRoot("VFX"));
+        Assert.Equal(made, effectsMade);
     }
 
     [Fact]
@@ -135,6 +145,29 @@ public sealed class VFXStackTests : IDisposable
     }
 
     public static TheoryData<string> ShippedIds() => [.. Shipped];
+}
+
+public sealed class VFXWarmUpTests
+{
+    /// <summary>The effects a shipped level's items play are made, free, while it is built: as many as they may play at once.</summary>
+    [Theory]
+    [InlineData("001.json", BarbellPlatesHolder.LandingEffect, BarbellPlatesHolder.LandingsAtOnce)]
+    [InlineData("001.json", Finish.MarkEffect, Finish.MarksAtOnce)]
+    [InlineData("001.json", FinishController.WinEffect, 1)]
+    [InlineData("001.json", Lava.DropEffect, 0)]
+    [InlineData("009.json", Lava.DropEffect, 2 * Lava.RowsWarmed)] // its widest pool has four rows
+    [InlineData("018.json", LiftUp.LiftEffect, 1)] // magnets, no lift
+    [InlineData("006.json", PlayerCharacterSquatController.SquatEffect, 1)]
+    public void A_level_is_built_with_the_effects_its_items_play(string file, string id, int count)
+    {
+        var json = File.ReadAllText(Path.Combine(AssetStore.DefaultRoot, LevelTemplates.Folder, file));
+        using var game = new GameWorld(levels: new Dictionary<string, string> { ["001"] = json }).Load();
+        game.Host.RunFrame();
+
+        var pool = game.Scene.Resolve<VFXStack>().GetPool(id)!;
+
+        Assert.Equal((count, 0), (pool.numTotal, pool.numActive));
+    }
 }
 
 public sealed class VFXStackInstallerTests

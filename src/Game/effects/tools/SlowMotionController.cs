@@ -43,7 +43,8 @@ public class SlowMotionController : Controller
         _engine.Tweens.To(() => _engine.Time.timeScale, ScaleTo, target, duration)
             .SetEase(Ease.Linear)
             .SetUnscaledTime()
-            .SetId(this);
+            .SetId(this)
+            .SetRecyclable();
     }
 
     private void OnSceneUnloaded(Scene scene)

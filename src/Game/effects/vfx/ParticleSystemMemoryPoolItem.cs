@@ -17,9 +17,6 @@ public class ParticleSystemMemoryPoolItem : Component, IParticleSystemStoppedHan
 
     private ParticleSystem? _particleSystem;
 
-    // The pool's "switch off and take back" subscription, made at the first hand-out and renewed at each one.
-    private ABaseSignal<Action>.Callback? _returnToPool;
-
     /// <summary>The particle system on this object, looked up on first use and kept.</summary>
     /// <exception cref="InvalidOperationException">The object has no particle system.</exception>
     public ParticleSystem particleSystem =>
@@ -34,9 +31,9 @@ public class ParticleSystemMemoryPoolItem : Component, IParticleSystemStoppedHan
     public void OnParticleSystemStopped() => onStopped.Dispatch();
 
     /// <summary>
-    /// The pool of one effect: instances made from its template when none is free, created switched
-    /// off, switched on at the spawn's position and switched off and taken back when they stop.
-    /// Instances are never destroyed by it.
+    /// The pool of one effect: instances made from its template when none is free (or ahead, by
+    /// <see cref="Warm"/>), created switched off, switched on at the spawn's position and switched
+    /// off and taken back when they stop. Instances are never destroyed by it.
     /// </summary>
     public class Pool : MemoryPool<Vector3, ParticleSystemMemoryPoolItem>
     {
@@ -48,28 +45,38 @@ public class ParticleSystemMemoryPoolItem : Component, IParticleSystemStoppedHan
         /// <summary>The effect's id: its template's name under "VFX".</summary>
         public string id { get; }
 
-        protected override void OnCreated(ParticleSystemMemoryPoolItem item) => item.sceneObject.SetActive(false);
+        /// <summary>Makes free instances until the pool holds <paramref name="count"/> in all, so that as many plays at once make none.</summary>
+        public void Warm(int count) => ExpandBy(Math.Max(0, count - numTotal));
+
+        /// <summary>Switches the new instance off and listens for its stops for as long as it lives: a stop comes only from a play, so only from a hand-out.</summary>
+        protected override void OnCreated(ParticleSystemMemoryPoolItem item)
+        {
+            item.sceneObject.SetActive(false);
+            foreach (var system in item.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            {
+                system.Prepare();
+            }
+
+            ReturnWhenStopped(item);
+        }
 
         protected override void Reinitialize(Vector3 position, ParticleSystemMemoryPoolItem item)
         {
-            if (item._returnToPool is null)
-            {
-                item._returnToPool = ReturnWhenStopped(item);
-            }
-            else
-            {
-                item._returnToPool.Once();
-            }
-
             item.transform.position = position;
             item.sceneObject.SetActive(true);
         }
 
         // A method of its own: a lambda capturing a parameter makes its closure on every call of the method that holds it.
-        private ABaseSignal<Action>.Callback ReturnWhenStopped(ParticleSystemMemoryPoolItem item) => item.onStopped.Once(() => TakeBack(item));
+        private void ReturnWhenStopped(ParticleSystemMemoryPoolItem item) => item.onStopped.On(() => TakeBack(item));
 
+        // A system stopped by hand while its instance is free (already taken back) has nothing to give back.
         private void TakeBack(ParticleSystemMemoryPoolItem item)
         {
+            if (!item.sceneObject.activeSelf)
+            {
+                return;
+            }
+
             item.sceneObject.SetActive(false);
             Despawn(item);
         }

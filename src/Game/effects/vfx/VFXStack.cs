@@ -25,6 +25,13 @@ public class VFXStack : Controller
         return null;
     }
 
+    /// <summary>
+    /// Makes instances of the effect <paramref name="id"/> ahead until its pool holds
+    /// <paramref name="count"/>: an item warms, while the level is built, as many as it may play at
+    /// once, so that playing them makes nothing. Nothing for an unknown id.
+    /// </summary>
+    public void Warm(string id, int count) => GetPool(id)?.Warm(count);
+
     /// <summary>Plays the effect <paramref name="id"/> at <paramref name="position"/> (world); none, and nothing plays, when no pool has that id.</summary>
     public ParticleSystemMemoryPoolItem? Spawn(string id, Vector3 position) => GetPool(id)?.Spawn(position);
 }

@@ -12,6 +12,7 @@ public abstract class LevelItem : CoreView
 {
     private Bounds _cachedBounds;
     private Level? _cachedLevel;
+    private ZCSgnl.LevelItemSignals.Destroy? _destroyed;
 
     /// <summary>
     /// The <see cref="Level"/> of the nearest ancestor that has one, looked up on first read and
@@ -36,6 +37,10 @@ public abstract class LevelItem : CoreView
             return _cachedBounds;
         }
     }
+
+    /// <summary>Takes the hub's destruction signal with the level, so that the first item destroyed in a run makes it not.</summary>
+    [Platform.Container.Inject]
+    public void TakeSignals() => _destroyed = hub.Get<ZCSgnl.LevelItemSignals.Destroy>();
 
     /// <summary>Subclasses take their dependencies and subscribe here.</summary>
     [Platform.Container.Inject]
@@ -71,7 +76,7 @@ public abstract class LevelItem : CoreView
         }
 
         base.Destroy(t);
-        hub.Get<ZCSgnl.LevelItemSignals.Destroy>().Dispatch(this);
+        (_destroyed ??= hub.Get<ZCSgnl.LevelItemSignals.Destroy>()).Dispatch(this);
     }
 
     /// <summary>Checks and repairs the item's set-up; run by authoring tools.</summary>

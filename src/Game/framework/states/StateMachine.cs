@@ -17,9 +17,13 @@ public abstract class StateMachine : IInitHook
 {
     private const string LogPrefix = "[State Machine] ";
 
+    // The line each switch logs, one per state, made with the machine so that a switch makes none.
+    private readonly string[] _switchLines;
+
     protected StateMachine(List<State> states)
     {
         this.states = states ?? throw new ArgumentNullException(nameof(states));
+        _switchLines = [.. states.Select(s => LogPrefix + "Set state: <b>" + s.id + "</b>")];
     }
 
     [Inject]
@@ -41,22 +45,19 @@ public abstract class StateMachine : IInitHook
     public void SetState(Type stateType)
     {
         ArgumentNullException.ThrowIfNull(stateType);
-        State? next = null;
-        foreach (var candidate in states)
+        var index = -1;
+        for (var i = 0; i < states.Count && index < 0; i++)
         {
-            if (candidate.GetType() == stateType)
-            {
-                next = candidate;
-                break;
-            }
+            index = states[i].GetType() == stateType ? i : -1;
         }
 
-        if (next is null)
+        if (index < 0)
         {
             Platform.Logging.Log.Error("Couldn't find a state");
             return;
         }
 
+        var next = states[index];
         if (next == state)
         {
             Platform.Logging.Log.Error("State " + next.id + " is already set.");
@@ -64,7 +65,7 @@ public abstract class StateMachine : IInitHook
         }
 
         state = next;
-        Log("Set state: <b>" + next.id + "</b>");
+        Platform.Logging.Log.Info(_switchLines[index]);
         hub.Get<ZCSgnl.StateMachineSignals.Switch>().Dispatch(next);
     }
 

@@ -84,6 +84,9 @@ public sealed partial class BarbellPlatesHolder
     {
         _textColor = _txtWeight.color;
         _rest = transform.localPosition;
+        vfxStack?.Warm(LandingEffect, LandingsAtOnce);
+        _plates.EnsureCapacity(settings.maxOnBarSide);
+        transform.ReserveChildren(transform.childCount + settings.maxOnBarSide);
     }
 
     /// <summary>The text waits hidden until the run starts, then fades in.</summary>

@@ -35,6 +35,9 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     /// <summary>The effect played where a plate lands.</summary>
     public const string LandingEffect = "PlateRaiseVFX";
 
+    /// <summary>Landing effects made ready with the level: a plate may land on each bar end at once.</summary>
+    public const int LandingsAtOnce = 2;
+
     /// <summary>Holder-local direction in which plates stack outward.</summary>
     public Vector3 _arrangeAxis = -Vector3.UnitX;
 
@@ -216,7 +219,7 @@ public sealed partial class BarbellPlatesHolder : CoreView, ITriggerEnterHandler
     /// <summary>A full side cannot take the plate: it gets a body and is struck off the stand, forward and up.</summary>
     private void KnockOff(Plate plate)
     {
-        var body = plate.GetOrAddComponent<Rigidbody>();
+        var body = plate.Loosen();
         body.isKinematic = false;
         body.useGravity = true;
         var carried = GetComponentInParent<Rigidbody>()?.velocity ?? Vector3.Zero;

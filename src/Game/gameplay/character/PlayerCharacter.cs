@@ -97,6 +97,10 @@ public sealed class PlayerCharacter : CoreView, ISplineRunnerVelocity, ILateUpda
     private readonly Action<float> _writeSpeed;
     private readonly Func<float> _readSquat;
     private readonly Action<float> _writeSquat;
+    private readonly Func<float> _readHandsAndRoot;
+    private readonly Action<float> _writeHandsAndRoot;
+    private readonly Func<float> _readJustHands;
+    private readonly Action<float> _writeJustHands;
     private Rigidbody? _rigidbody;
     private SplineUser? _splineUser;
 
@@ -108,6 +112,10 @@ public sealed class PlayerCharacter : CoreView, ISplineRunnerVelocity, ILateUpda
         _writeSpeed = value => _speed = value;
         _readSquat = () => _squat;
         _writeSquat = value => _squat = value;
+        _readHandsAndRoot = () => _animator.GetLayerWeight(_handsAndRootLayerIndex);
+        _writeHandsAndRoot = weight => _animator.SetLayerWeight(_handsAndRootLayerIndex, weight);
+        _readJustHands = () => _animator.GetLayerWeight(_justHandsLayerIndex);
+        _writeJustHands = weight => _animator.SetLayerWeight(_justHandsLayerIndex, weight);
     }
 
     /// <summary>The physics body on the character's object, which the runner drives; looked up once.</summary>
@@ -134,7 +142,7 @@ public sealed class PlayerCharacter : CoreView, ISplineRunnerVelocity, ILateUpda
     public void OnStartMove()
     {
         _animator.SetTrigger(LifterAnimation.MoveId);
-        FadeLayer(_handsAndRootLayerIndex, 0f, _handsAndRootLayerWeight);
+        FadeLayer(_readHandsAndRoot, _writeHandsAndRoot, 0f, _handsAndRootLayerWeight);
         hub.Get<GCSgnl.PlayerCharacterSignals.StartMove>().Dispatch();
     }
 
@@ -168,8 +176,8 @@ public sealed class PlayerCharacter : CoreView, ISplineRunnerVelocity, ILateUpda
     public void SetPant()
     {
         _animator.SetTrigger(LifterAnimation.PantId);
-        FadeLayer(_handsAndRootLayerIndex, _animator.GetLayerWeight(_handsAndRootLayerIndex), 0f);
-        FadeLayer(_justHandsLayerIndex, _animator.GetLayerWeight(_justHandsLayerIndex), 0f);
+        FadeLayer(_readHandsAndRoot, _writeHandsAndRoot, _readHandsAndRoot(), 0f);
+        FadeLayer(_readJustHands, _writeJustHands, _readJustHands(), 0f);
     }
 
     /// <summary>
@@ -221,9 +229,9 @@ public sealed class PlayerCharacter : CoreView, ISplineRunnerVelocity, ILateUpda
     private void Smooth(Func<float> read, Action<float> write, float target, float duration) =>
         engine.Tweens.To(read, write, target, duration).SetEase(Ease.Linear).SetId(this).SetLink(sceneObject).SetRecyclable();
 
-    private void FadeLayer(int layer, float from, float to)
+    private void FadeLayer(Func<float> read, Action<float> write, float from, float to)
     {
-        _animator.SetLayerWeight(layer, from);
-        engine.Tweens.To(() => _animator.GetLayerWeight(layer), weight => _animator.SetLayerWeight(layer, weight), to, LayerFadeTime).SetLink(sceneObject);
+        write(from);
+        engine.Tweens.To(read, write, to, LayerFadeTime).SetLink(sceneObject).SetRecyclable();
     }
 }

@@ -64,6 +64,9 @@ public sealed class PlayerCharacterKillController : ControllerInternal
     [Inject(Optional = true)]
     public VFXStack? vfxStack { get; private set; }
 
+    /// <summary>The dust of the fall is made ready with the level.</summary>
+    public override void Construct() => vfxStack?.Warm(DustEffect, 1);
+
     /// <summary>Starts the kill sequence and returns; nothing when the character is already killed.</summary>
     public void Kill() => _ = KillSequence();
 
@@ -78,7 +81,7 @@ public sealed class PlayerCharacterKillController : ControllerInternal
             // A plate still flying onto the bar would go on moving to its slot.
             plate.engine.Tweens.Kill(plate);
             plate.transform.SetParent(null, worldPositionStays: true);
-            var body = plate.GetOrAddComponent<Rigidbody>();
+            var body = plate.Loosen();
             body.velocity = carried;
             body.AddForce(holder.arrangeAxis * PlateThrow, ForceMode.VelocityChange);
             body.useGravity = true;

@@ -105,6 +105,7 @@ public sealed class PlayerCharacterSquatController : ControllerInternal, IFrameT
         playerCharacter.bodyCollider.OnTriggerExitAsObservable().Subscribe(OnExit);
         eventCatcher.onDown.On(OnDown);
         eventCatcher.onDrag.On(OnDrag);
+        vfxStack?.Warm(SquatEffect, 1);
     }
 
     public void Tick()

@@ -33,6 +33,9 @@ public sealed class Finish : LevelItem
     /// <summary>The effect played at each mark.</summary>
     public const string MarkEffect = "FinishXVFX";
 
+    /// <summary>Mark effects made ready with the level: as many as play at once while the piston goes down.</summary>
+    public const int MarksAtOnce = 3;
+
     /// <summary>Gems of one burst.</summary>
     public const int GemsPerMark = 12;
 
@@ -206,6 +209,7 @@ public sealed class Finish : LevelItem
     protected override void Awake()
     {
         WarmGems();
+        vfxStack?.Warm(MarkEffect, MarksAtOnce);
         if (spline is not { } path)
         {
             Log.Error($"The finish '{name}' finds no spline named '{_splineName}' in its level.");

@@ -97,6 +97,7 @@ public class FinishController : ControllerInternal
         }
 
         hub.Get<LinearSplineCommutator.SwitchSplineSignal>().On(OnSwitchSpline);
+        vfxStack?.Warm(WinEffect, 1);
     }
 
     private void OnSwitchSpline(SplineComputer spline)
@@ -144,8 +145,9 @@ public class FinishController : ControllerInternal
 
         character.transform.SetParent(finish.piston, worldPositionStays: true);
         character.rigidbody.constraints = RigidbodyConstraints.FreezeAll;
-        character.transform.TweenLocalRotation(FinishTemplate.FacingCamera, TurnTime).SetLink(character.sceneObject);
-        finish.MovePiston(weight, _gems)!.OnComplete(() => _ = CountGems());
+        character.transform.TweenLocalRotation(FinishTemplate.FacingCamera, TurnTime).SetLink(character.sceneObject).SetRecyclable();
+        // Nobody keeps the travel: recycled, it leaves the pool of tweens as the next attempt will want it.
+        finish.MovePiston(weight, _gems)!.SetRecyclable().OnComplete(this, static finishing => _ = finishing.CountGems());
     }
 
     /// <summary>Half a second after the last burst, the gems are counted one after another; the win follows the last.</summary>

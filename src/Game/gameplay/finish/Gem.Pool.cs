@@ -21,8 +21,10 @@ public sealed partial class Gem
         protected override void OnCreated(Gem item)
         {
             item._pool = this;
-            item.GetOrAddComponent<Rigidbody>();
             item.sceneObject.SetActive(false);
+
+            // Its place in the physics world is made with the pool, so that a burst switching it on makes none.
+            item.GetOrAddComponent<Rigidbody>().Reserve();
         }
 
         protected override void Reinitialize(Transform parent, Gem item) => item.Reuse(parent);

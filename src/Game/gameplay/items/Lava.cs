@@ -33,6 +33,9 @@ public sealed class Lava : LevelItem
     /// <summary>Seconds a knocked plate slides to its bar end before it flies off.</summary>
     public const float SlideOff = 0.2f;
 
+    /// <summary>The most rows whose drop effects are made ready with the level: as many as the runner crosses while one still plays.</summary>
+    public const int RowsWarmed = 4;
+
     /// <summary>The range of the sideways speed a knocked plate flies off with, metres per second.</summary>
     public const float ThrowMin = 3f;
 
@@ -70,6 +73,9 @@ public sealed class Lava : LevelItem
 
     public override void Construct()
     {
+        var drops = 2 * Math.Min(RowCount(), RowsWarmed);
+        vfxStack?.Warm(DropEffect, drops);
+        _throws.EnsureCapacity(drops);
         foreach (var tile in tileList)
         {
             tile.OnTriggerEnterAsObservable()
@@ -112,7 +118,7 @@ public sealed class Lava : LevelItem
     {
         _throws.Remove(plate, out var velocity);
         plate.transform.SetParent(null, worldPositionStays: true);
-        plate.GetOrAddComponent<Rigidbody>().AddForce(velocity, ForceMode.VelocityChange);
+        plate.Loosen().AddForce(velocity, ForceMode.VelocityChange);
     }
 
     private void OnTileEntered(Collider tile, Collider other)
@@ -124,6 +130,26 @@ public sealed class Lava : LevelItem
 
         Interact();
         ConsumeRow(tile.transform.localPosition.Z);
+    }
+
+    /// <summary>The rows of the tiles that have not acted yet.</summary>
+    private int RowCount()
+    {
+        var rows = 0;
+        var list = tileList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var z = list[i].transform.localPosition.Z;
+            var first = true;
+            for (var j = 0; j < i && first; j++)
+            {
+                first = MathF.Abs(list[j].transform.localPosition.Z - z) > RowTolerance;
+            }
+
+            rows += first ? 1 : 0;
+        }
+
+        return rows;
     }
 
     /// <summary>The row at local z <paramref name="z"/> acts only once: its colliders go.</summary>

@@ -56,6 +56,7 @@ public sealed class LiftUp : Lift
     public PlatesSettings settings => _settings ??= PlatesSettings.def;
 
     /// <summary>Takes <paramref name="plate"/> from <paramref name="holder"/> onto the lift after <paramref name="delay"/> seconds; none (and an error logged) for a plate already taken.</summary>
+    /// <remarks>The flight is recycled once it ends: add to it before the next frame and keep no reference.</remarks>
     public Sequence? Add(Plate plate, BarbellPlatesHolder holder, float delay)
     {
         ArgumentNullException.ThrowIfNull(plate);
@@ -68,11 +69,11 @@ public sealed class LiftUp : Lift
 
         var moved = plate.transform;
         var slot = GetPositionForNew();
-        var sequence = engine.Tweens.Sequence().SetLink(sceneObject)
+        var sequence = engine.Tweens.Sequence().SetLink(sceneObject).SetRecyclable()
             .AppendInterval(delay)
-            .AppendCallback(() => vfxStack?.Spawn(LiftEffect, moved.position))
+            .AppendCallback(this, moved, static (lift, moved) => lift.vfxStack?.Spawn(LiftEffect, moved.position))
             .Append(moved.TweenPosition(holder.edge.position, ToBarEnd))
-            .AppendCallback(() => moved.SetParent(_holder, worldPositionStays: true))
+            .AppendCallback(this, moved, static (lift, moved) => moved.SetParent(lift._holder, worldPositionStays: true))
             .Append(moved.TweenLocalPosition(_edge.localPosition, ToEdge))
             .Join(moved.TweenLocalEulerAngles(_edge.localEulerAngles, ToEdge))
             .Append(moved.TweenScale(_edge.localScale, ToScale))
@@ -90,7 +91,15 @@ public sealed class LiftUp : Lift
         base.Start();
         _allowMoving = false;
         onActivate.Once(TakePlates);
+        var taken = PlatesTakenAtMost();
+        vfxStack?.Warm(LiftEffect, taken);
+        _plates.EnsureCapacity(taken);
+        _holder.ReserveChildren(_holder.childCount + taken);
     }
+
+    /// <summary>How many plates the lift may take: the lightest ones up to its requirement, and no more than both bar ends hold.</summary>
+    private int PlatesTakenAtMost() =>
+        Math.Min(2 * settings.maxOnBarSide, (weightToActivate + settings.minWeight - 1) / Math.Max(1, settings.minWeight));
 
     private void TakePlates()
     {
@@ -126,6 +135,6 @@ public sealed class LiftUp : Lift
             return;
         }
 
-        last.AppendCallback(() => _allowMoving = true);
+        last.AppendCallback(this, static lift => lift._allowMoving = true);
     }
 }

@@ -57,8 +57,11 @@ public sealed class Magnet : LevelItem
     /// </summary>
     public bool PointsAt(Vector3 arrangeAxis) => Vector3.Dot(transform.forward, arrangeAxis) >= MinAlignment;
 
-    protected override void Start() =>
+    protected override void Start()
+    {
+        vfxStack?.Warm(LiftUp.LiftEffect, 1);
         _sensor.OnTriggerEnterAsObservable().TakeWhile(_ => _plate is null).Subscribe(OnSensed);
+    }
 
     private void OnSensed(Collider other)
     {
@@ -79,7 +82,7 @@ public sealed class Magnet : LevelItem
             collider.sceneObject.SetActive(false);
         }
 
-        caught.transform.TweenLocalPosition(Vector3.Zero, PullDuration).SetLink(caught.sceneObject);
+        caught.transform.TweenLocalPosition(Vector3.Zero, PullDuration).SetLink(caught.sceneObject).SetRecyclable();
         sounds?.Play(SoundId.MagnetClank);
         haptic?.RigidImpact();
     }

@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Physics;
 using ZelmoCore.Game.Scripts.LevelSystem;
+using ZelmoCore.Plugins.Tools.ZelmoTools.Extensions;
 
 namespace GameCore.GameScene.GameplayItems;
 
@@ -9,10 +10,11 @@ namespace GameCore.GameScene.GameplayItems;
 /// bar end, and lost to lava, lifts and magnets.
 /// </summary>
 /// <remarks>
-/// A plate is solid only while it has a physics body of its own. Held by a stand or carried on a
-/// bar end its colliders stay off, so that it neither blocks the bar nor becomes part of the
-/// runner's body; whatever knocks or throws it off gives it a body, and from the next physics step
-/// on it falls, lands and collides (checked before every step, so no caller has to switch it).
+/// A plate is solid only while its physics body is on. Held by a stand or carried on a bar end its
+/// body and colliders stay off, so that it neither blocks the bar nor becomes part of the runner's
+/// body; whatever knocks or throws it off switches its body on (<see cref="Loosen"/>), and from the
+/// next physics step on it falls, lands and collides (checked before every step, so no caller has
+/// to switch the colliders). The body and its place in the physics world are made with the plate.
 /// </remarks>
 public sealed class Plate : LevelItem, IFixedUpdate
 {
@@ -32,9 +34,22 @@ public sealed class Plate : LevelItem, IFixedUpdate
 
     public void FixedUpdate() => SetSolid(GetComponent<Rigidbody>() is { enabled: true });
 
+    /// <summary>Switches the plate's own body on (one is added to a plate built without it) and hands it over, to be thrown.</summary>
+    public Rigidbody Loosen()
+    {
+        var body = this.GetOrAddComponent<Rigidbody>();
+        body.enabled = true;
+        return body;
+    }
+
     protected override void Awake()
     {
         sceneObject.GetComponentsInChildren(includeInactive: true, _colliders);
+        if (GetComponent<Rigidbody>() is { enabled: false } body)
+        {
+            body.Reserve();
+        }
+
         SetSolid(GetComponent<Rigidbody>() is { enabled: true });
     }
 

@@ -69,6 +69,7 @@ public sealed class PlateTemplate
     private void Build(SceneObject root, Material face, Material rim)
     {
         root.AddComponent<Plate>()._weight = weight;
+        root.AddComponent<Rigidbody>().enabled = false;
         var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Disc(root, "Rim", diameter, thickness, across, rim);
         Disc(root, "Face", diameter * 0.8f, thickness * 1.06f, across, face);

@@ -158,11 +158,7 @@ public abstract partial class ABaseSignal<T>
         // No countdown is spent: a purge asked for earlier has nothing left to remove.
         _purgeDue = false;
 
-        if (_plainHandlers.Length < count)
-        {
-            _plainHandlers = new T[Math.Max(count, _plainHandlers.Length * 2)];
-        }
-
+        ReservePlainHandlers(count);
         for (var i = 0; i < count; i++)
         {
             _plainHandlers[i] = _callbacks[i].handler;
@@ -172,6 +168,15 @@ public abstract partial class ABaseSignal<T>
         Array.Clear(_plainHandlers, count, _plainHandlers.Length - count);
         _plainCount = count;
         _plain = Plainness.Plain;
+    }
+
+    /// <summary>Room for <paramref name="count"/> plain handlers; made as callbacks are added, so that a first dispatch (a first press in the middle of a run) makes none.</summary>
+    private void ReservePlainHandlers(int count)
+    {
+        if (_plainHandlers.Length < count)
+        {
+            _plainHandlers = new T[Math.Max(count, _plainHandlers.Length * 2)];
+        }
     }
 
     private static void AttemptWithConditions<TCall>(Callback callback, ref TCall call)

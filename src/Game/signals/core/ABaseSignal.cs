@@ -139,6 +139,8 @@ public abstract partial class ABaseSignal<T> : ISignal
         callback.MarkAdded(_nextSubscription++);
         BeforeChange();
         _callbacks.Add(callback);
+        ReservePlainHandlers(_callbacks.Count);
+        _callbacksIterate.EnsureCapacity(_callbacks.Count);
         Sort();
         if (callback.countdown == 0)
         {

@@ -68,7 +68,7 @@ public sealed partial class UIBubbleWithTextPoolItem : Component
         _group.alpha = 0f;
         MoveTo(worldPos);
         var up = Vector3.UnitY * upInMetres;
-        Tween.Sequence().SetId(this).SetLink(sceneObject)
+        Tween.Sequence().SetId(this).SetLink(sceneObject).SetRecyclable()
             .Insert(0f, _group.TweenAlpha(1f, FadeInTime).SetEase(Ease.Linear))
             .Insert(0f, Rise(worldPos + (up * FirstRiseShare), FirstRiseTime))
             .Insert(FirstRiseTime, Rise(worldPos + up, SecondRiseTime))

@@ -13,12 +13,15 @@ public sealed class ControlHintDrag : ControlHint
     public const float FadeDuration = 0.5f;
 
     private bool _fading;
+    private bool _waitsForDrag;
 
+    /// <summary>Listens to the state switch and to drags from the start, so that entering its state subscribes nothing.</summary>
     [Inject]
     public void Construct()
     {
         Hide();
         hub.Get<ZCSgnl.StateMachineSignals.Switch>().On(OnSwitch).OffWhen(() => isDestroyed, late: false);
+        eventCatcher.onDrag.On(OnFirstDrag).OffWhen(() => isDestroyed, late: false);
     }
 
     private void OnSwitch(State state)
@@ -29,12 +32,12 @@ public sealed class ControlHintDrag : ControlHint
         }
 
         Show();
-        eventCatcher.onDrag.Once(OnFirstDrag, single: true).OffWhen(() => isDestroyed, late: false);
+        _waitsForDrag = true;
     }
 
     private void OnFirstDrag(PointerEventData pointer)
     {
-        if (_fading)
+        if (!_waitsForDrag || _fading)
         {
             return;
         }

@@ -25,7 +25,8 @@ public class EventCatcher : EventTrigger
     /// <summary>Dispatched on every drag event (from the event system's drag threshold on, every move).</summary>
     public readonly EventSignal onDrag = new();
 
-    private readonly List<PointerEventData> _pointers = [];
+    // Room for a hand's fingers from the start, so that the first press of a run lists its pointer in place.
+    private readonly List<PointerEventData> _pointers = new(EventSystem.PointersReserved);
     private RectTransform? _rectTransform;
 
     /// <summary>Number of pointers held down on the catcher now.</summary>

@@ -20,14 +20,28 @@ public sealed class GameCoreGameplayMenuWindow : GameplayMenuWindow
     public EventCatcher eventCatcher = null!;
 
     private bool _isHintInfinityDestroyed;
+    private bool _hintWaitsForDrag;
 
     public override void Show(float delay)
     {
         base.Show(delay);
-        eventCatcher.onDrag.Once(OnDrag, single: true).OffWhen(() => isDestroyed, late: false);
+        _hintWaitsForDrag = true;
     }
 
-    private void OnDrag(PointerEventData pointer) => HideHintInfinity();
+    /// <summary>Listens to drags from the start, so that showing the menu (at the first press of an attempt) subscribes nothing; drags count once it shows.</summary>
+    protected override void Init()
+    {
+        base.Init();
+        eventCatcher.onDrag.On(OnDrag).OffWhen(() => isDestroyed, late: false);
+    }
+
+    private void OnDrag(PointerEventData pointer)
+    {
+        if (_hintWaitsForDrag)
+        {
+            HideHintInfinity();
+        }
+    }
 
     private void HideHintInfinity()
     {
@@ -38,6 +52,6 @@ public sealed class GameCoreGameplayMenuWindow : GameplayMenuWindow
 
         _isHintInfinityDestroyed = true;
         var hint = _hintInfinity.sceneObject;
-        _hintInfinity.TweenAlpha(0f, HintFadeDuration).SetLink(hint).OnComplete(() => SceneObject.Destroy(hint));
+        _hintInfinity.TweenAlpha(0f, HintFadeDuration).SetLink(hint).OnComplete(hint, static gone => SceneObject.Destroy(gone)).SetRecyclable();
     }
 }

@@ -96,12 +96,12 @@ public abstract class LevelEndWindow : UIWindow, ILevelEndWindow, IPointerClickH
 
     /// <summary>
     /// A sequence in place of the one running, tagged with the window and bound to its object, so
-    /// that it dies with the window even before the object ever woke.
+    /// that it dies with the window even before the object ever woke; recycled once it ends.
     /// </summary>
     private Sequence NewSequence()
     {
         engine.Tweens.Kill(this);
-        return engine.Tweens.Sequence().SetId(this).SetLink(sceneObject);
+        return engine.Tweens.Sequence().SetId(this).SetLink(sceneObject).SetRecyclable();
     }
 
     private void OnHidden()

@@ -78,11 +78,11 @@ public sealed class SimpleBlackoutTO : CoreUIView, ITransitionOverlay
             .OnComplete(OnHidden);
     }
 
-    /// <summary>A new real-time sequence for the overlay, in place of the one running.</summary>
+    /// <summary>A new real-time sequence for the overlay, in place of the one running; recycled once it ends (a one-use tween would keep a pooled one from the tweens of the run).</summary>
     private Sequence Fade()
     {
         engine.Tweens.Kill(this);
-        return engine.Tweens.Sequence().SetId(this).SetLink(sceneObject).SetUnscaledTime();
+        return engine.Tweens.Sequence().SetId(this).SetLink(sceneObject).SetUnscaledTime().SetRecyclable();
     }
 
     private void OnHidden()
