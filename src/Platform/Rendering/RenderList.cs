@@ -90,6 +90,9 @@ public sealed class RenderList
     public static bool SameBatch(in DrawItem a, in DrawItem b) =>
         a.shape == b.shape && ReferenceEquals(a.triangles, b.triangles) && a.color == b.color && a.emission == b.emission && a.unlit == b.unlit;
 
+    /// <summary>Whether two items are of one mesh (the same shape; the same triangles, for those), which a host can draw in one instanced call.</summary>
+    public static bool SameMesh(in DrawItem a, in DrawItem b) => a.shape == b.shape && ReferenceEquals(a.triangles, b.triangles);
+
     private void Add(in DrawItem item)
     {
         if (count == _items.Length)
