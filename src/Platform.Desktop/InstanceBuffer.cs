@@ -68,8 +68,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         }
     }
 
-    /// <summary>Draws <paramref name="count"/> instances of <paramref name="mesh"/> from the uploaded instance <paramref name="first"/> on; the lit shader must be on.</summary>
-    public void Draw(in Raylib_cs.Mesh mesh, int first, int count)
+    /// <summary>
+    /// Draws <paramref name="count"/> instances of <paramref name="mesh"/> from the uploaded instance
+    /// <paramref name="first"/> on, of its indices those from <paramref name="firstIndex"/> on,
+    /// <paramref name="indexCount"/> of them (0: all); the lit shader must be on.
+    /// </summary>
+    public void Draw(in Raylib_cs.Mesh mesh, int first, int count, int firstIndex = 0, int indexCount = 0)
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_buffer);
@@ -83,7 +87,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         Attribute(_surface, offset + sizeof(Matrix4x4) + sizeof(Vector4));
         if (mesh.Indices != null)
         {
-            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            Rlgl.DrawVertexArrayElementsInstanced(firstIndex, indexCount > 0 ? indexCount : mesh.TriangleCount * 3, null, count);
         }
         else
         {

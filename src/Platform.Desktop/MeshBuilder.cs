@@ -101,7 +101,11 @@ internal sealed unsafe class MeshBuilder
     private static Vector3 SideNormal(float slice, int slices, float radius, float height) =>
         Vector3.Normalize((Rim(slice, slices) * height) + new Vector3(0f, radius, 0f));
 
-    /// <summary>The rings <paramref name="firstRing"/> to <paramref name="lastRing"/> of a sphere of <paramref name="rings"/> rings from the top, round <paramref name="centre"/>.</summary>
+    /// <summary>
+    /// The rings <paramref name="firstRing"/> to <paramref name="lastRing"/> of a sphere of
+    /// <paramref name="rings"/> rings from the top, round <paramref name="centre"/>. At a pole a quad
+    /// is one triangle: its other would have two corners on the pole, covering no pixel at the cost of its vertex work.
+    /// </summary>
     private void AddRings(Vector3 centre, float radius, int firstRing, int lastRing, int rings, int slices)
     {
         var first = _positions.Count;
@@ -122,7 +126,18 @@ internal sealed unsafe class MeshBuilder
             {
                 var a = first + (ring * (slices + 1)) + slice;
                 var b = a + slices + 1;
-                AddQuad(a, a + 1, b + 1, b);
+                if (firstRing + ring == 0)
+                {
+                    AddTriangle(a, b + 1, b);
+                }
+                else if (firstRing + ring == rings - 1)
+                {
+                    AddTriangle(a, a + 1, b + 1);
+                }
+                else
+                {
+                    AddQuad(a, a + 1, b + 1, b);
+                }
             }
         }
     }
@@ -152,17 +167,9 @@ internal sealed unsafe class MeshBuilder
         return _positions.Count - 1;
     }
 
-    /// <summary>
-    /// A triangle, wound counter-clockwise as seen from the side its vertex normals face; none where
-    /// two corners are one point (a sphere's pole), since it would cover no pixel and still cost its vertex work.
-    /// </summary>
+    /// <summary>A triangle, wound counter-clockwise as seen from the side its vertex normals face.</summary>
     private void AddTriangle(int a, int b, int c)
     {
-        if (_positions[a] == _positions[b] || _positions[b] == _positions[c] || _positions[c] == _positions[a])
-        {
-            return;
-        }
-
         var facing = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
         if (Vector3.Dot(facing, _normals[a] + _normals[b] + _normals[c]) < 0f)
         {

@@ -50,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
                 end++;
             }
 
-            instances.Draw(MeshOf(items[start]), start, end - start);
+            instances.Draw(MeshOf(items[start]), start, end - start, items[start].firstIndex, items[start].indexCount);
             start = end;
         }
 

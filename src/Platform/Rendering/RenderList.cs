@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 
 namespace Platform.Rendering;
@@ -30,6 +31,8 @@ public sealed class RenderList
         ArgumentNullException.ThrowIfNull(engine);
         count = 0;
         culledRenderers = 0;
+        culledChunks = 0;
+        var view = camera is null ? (ViewFrustum?)null : new ViewFrustum(camera);
         foreach (var renderer in engine.Rendering.renderers)
         {
             if (renderer is null)
@@ -38,7 +41,7 @@ public sealed class RenderList
             }
 
             renderer.UpdatePlacement();
-            if (camera is not null && !camera.IsVisible(renderer.worldCenter, renderer.worldRadius))
+            if (view is { } seen && !seen.IsVisible(renderer.worldCenter, renderer.worldRadius))
             {
                 culledRenderers++;
                 continue;
@@ -51,10 +54,57 @@ public sealed class RenderList
             var worlds = renderer.partWorlds;
             for (var i = 0; i < parts.Length; i++)
             {
-                Add(new DrawItem(parts[i].shape, worlds[i], color, emission, unlit, parts[i].triangles));
+                var item = new DrawItem(parts[i].shape, worlds[i], color, emission, unlit, parts[i].triangles);
+                if (parts[i].triangles is { } triangles)
+                {
+                    AddChunksInView(item, triangles, view);
+                }
+                else
+                {
+                    Add(item);
+                }
             }
         }
     }
+
+    /// <summary>Chunks of triangle meshes left out because they lay outside the camera's view, their renderers in it.</summary>
+    public int culledChunks { get; private set; }
+
+    /// <summary>The triangles' chunks in view, each unbroken run of them as one item.</summary>
+    private void AddChunksInView(in DrawItem item, TriangleMesh triangles, ViewFrustum? view)
+    {
+        var chunks = triangles.chunks;
+        if (view is not { } seen || chunks.Length == 1)
+        {
+            Add(item with { indexCount = triangles.indices.Length });
+            return;
+        }
+
+        var world = item.world;
+        var scale = MathF.Sqrt(MathF.Max(MathF.Max(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23)), Row(world.M31, world.M32, world.M33)));
+        var runStart = -1;
+        for (var c = 0; c <= chunks.Length; c++)
+        {
+            var visible = c < chunks.Length && seen.IsVisible(Vector3.Transform(chunks[c].bounds.center, world), chunks[c].bounds.extents.Length() * scale);
+            if (visible && runStart < 0)
+            {
+                runStart = c;
+            }
+            else if (!visible && runStart >= 0)
+            {
+                var first = chunks[runStart].firstIndex;
+                Add(item with { firstIndex = first, indexCount = chunks[c - 1].firstIndex + chunks[c - 1].indexCount - first });
+                runStart = -1;
+            }
+
+            if (!visible && c < chunks.Length)
+            {
+                culledChunks++;
+            }
+        }
+    }
+
+    private static float Row(float x, float y, float z) => (x * x) + (y * y) + (z * z);
 
     /// <summary>
     /// Orders the items so that equal shapes of equal look (colour, emission, lighting) lie next to
@@ -90,8 +140,9 @@ public sealed class RenderList
     public static bool SameBatch(in DrawItem a, in DrawItem b) =>
         a.shape == b.shape && ReferenceEquals(a.triangles, b.triangles) && a.color == b.color && a.emission == b.emission && a.unlit == b.unlit;
 
-    /// <summary>Whether two items are of one mesh (the same shape; the same triangles, for those), which a host can draw in one instanced call.</summary>
-    public static bool SameMesh(in DrawItem a, in DrawItem b) => a.shape == b.shape && ReferenceEquals(a.triangles, b.triangles);
+    /// <summary>Whether two items are of one mesh (the same shape; the same triangles and range of them, for those), which a host can draw in one instanced call.</summary>
+    public static bool SameMesh(in DrawItem a, in DrawItem b) =>
+        a.shape == b.shape && ReferenceEquals(a.triangles, b.triangles) && a.firstIndex == b.firstIndex && a.indexCount == b.indexCount;
 
     private void Add(in DrawItem item)
     {

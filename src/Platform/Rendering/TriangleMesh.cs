@@ -9,16 +9,23 @@ namespace Platform.Rendering;
 /// </summary>
 /// <remarks>
 /// Hosts wind each triangle by its vertex normals, so the order of a triangle's corners does not
-/// matter; a mesh holds at most <see cref="MaxVertices"/> vertices (hosts index them with 16 bits).
-/// A host uploads a mesh when it is first drawn and frees it once it has not been drawn for a while.
+/// matter, nor that of the triangles: the mesh keeps them in runs of nearby triangles
+/// (<see cref="chunks"/>), so that the part of a long mesh out of view (a track's stretch behind
+/// the camera) is culled and not drawn. A mesh holds at most <see cref="MaxVertices"/> vertices
+/// (hosts index them with 16 bits). A host uploads a mesh when it is first drawn and frees it once
+/// it has not been drawn for a while.
 /// </remarks>
 public sealed class TriangleMesh
 {
     public const int MaxVertices = ushort.MaxValue + 1;
 
+    /// <summary>Triangles in a chunk (the last may have fewer): small enough to cull a track by a few metres, large enough that a long mesh has few.</summary>
+    public const int ChunkTriangles = 32;
+
     private readonly Vector3[] _positions;
     private readonly Vector3[] _normals;
     private readonly int[] _indices;
+    private readonly TriangleChunk[] _chunks;
 
     /// <exception cref="ArgumentException">
     /// No triangles, a count of indices that is not a multiple of 3, an index out of range, a normal
@@ -51,7 +58,6 @@ public sealed class TriangleMesh
 
         _positions = positions.ToArray();
         _normals = normals.ToArray();
-        _indices = indices.ToArray();
         var box = new Bounds(_positions[0], Vector3.Zero);
         foreach (var p in _positions)
         {
@@ -59,14 +65,19 @@ public sealed class TriangleMesh
         }
 
         bounds = box;
+        _indices = AlongLongestAxis(_positions, indices, box);
+        _chunks = Chunk(_positions, _indices);
     }
 
     public ReadOnlySpan<Vector3> positions => _positions;
 
     public ReadOnlySpan<Vector3> normals => _normals;
 
-    /// <summary>Three vertex indices per triangle.</summary>
+    /// <summary>Three vertex indices per triangle, the triangles in runs of nearby ones (see <see cref="chunks"/>).</summary>
     public ReadOnlySpan<int> indices => _indices;
+
+    /// <summary>The runs of <see cref="ChunkTriangles"/> consecutive triangles of <see cref="indices"/>, each with its box, in order.</summary>
+    public ReadOnlySpan<TriangleChunk> chunks => _chunks;
 
     public int vertexCount => _positions.Length;
 
@@ -74,4 +85,70 @@ public sealed class TriangleMesh
 
     /// <summary>The box around all vertices, in the mesh's own frame.</summary>
     public Bounds bounds { get; }
+
+    /// <summary>The triangles ordered by where their middles lie along the box's longest axis, so that consecutive ones lie near each other.</summary>
+    private static int[] AlongLongestAxis(Vector3[] positions, ReadOnlySpan<int> indices, Bounds box)
+    {
+        var count = indices.Length / 3;
+        if (count <= ChunkTriangles)
+        {
+            return indices.ToArray();
+        }
+
+        var size = box.size;
+        var axis = size.X >= size.Y && size.X >= size.Z ? Vector3.UnitX : size.Y >= size.Z ? Vector3.UnitY : Vector3.UnitZ;
+        var keys = new float[count];
+        var order = new int[count];
+        for (var t = 0; t < count; t++)
+        {
+            keys[t] = Vector3.Dot(positions[indices[3 * t]] + positions[indices[(3 * t) + 1]] + positions[indices[(3 * t) + 2]], axis);
+            order[t] = t;
+        }
+
+        // Ties keep the order they came in, so a mesh is laid out the same on every run.
+        Array.Sort(keys, order);
+        StableTies(keys, order);
+        var sorted = new int[indices.Length];
+        for (var t = 0; t < count; t++)
+        {
+            indices.Slice(3 * order[t], 3).CopyTo(sorted.AsSpan(3 * t, 3));
+        }
+
+        return sorted;
+    }
+
+    private static void StableTies(float[] keys, int[] order)
+    {
+        for (var start = 0; start < keys.Length;)
+        {
+            var end = start + 1;
+            while (end < keys.Length && keys[end] == keys[start])
+            {
+                end++;
+            }
+
+            Array.Sort(order, start, end - start);
+            start = end;
+        }
+    }
+
+    private static TriangleChunk[] Chunk(Vector3[] positions, int[] indices)
+    {
+        var perChunk = 3 * ChunkTriangles;
+        var chunks = new TriangleChunk[(indices.Length + perChunk - 1) / perChunk];
+        for (var c = 0; c < chunks.Length; c++)
+        {
+            var first = c * perChunk;
+            var count = Math.Min(perChunk, indices.Length - first);
+            var box = new Bounds(positions[indices[first]], Vector3.Zero);
+            for (var i = first + 1; i < first + count; i++)
+            {
+                box.Encapsulate(positions[indices[i]]);
+            }
+
+            chunks[c] = new TriangleChunk(first, count, box);
+        }
+
+        return chunks;
+    }
 }
