@@ -10,7 +10,8 @@ namespace Platform.Rendering;
 /// <remarks>
 /// Reuses its storage: after the first frames, building allocates nothing. The renderers come from
 /// the engine's list of enabled ones, in the order they were enabled, each placed as of its last
-/// move: building walks no scene and places only what moved.
+/// move: building walks no scene, places only what moved and culls by the registry's spheres, so a
+/// still renderer out of view is not touched.
 /// </remarks>
 public sealed class RenderList
 {
@@ -33,15 +34,25 @@ public sealed class RenderList
         culledRenderers = 0;
         culledChunks = 0;
         var view = camera is null ? (ViewFrustum?)null : new ViewFrustum(camera);
-        foreach (var renderer in engine.Rendering.renderers)
+        var registry = engine.Rendering;
+        var renderers = registry.renderers;
+        var spheres = registry.spheres;
+        var moved = registry.moved;
+        for (var slot = 0; slot < renderers.Length; slot++)
         {
-            if (renderer is null)
+            // The registry's lists first: a still renderer out of view is never touched.
+            if (renderers[slot] is not { } renderer)
             {
                 continue;
             }
 
-            renderer.UpdatePlacement();
-            if (view is { } seen && !seen.IsVisible(renderer.worldCenter, renderer.worldRadius))
+            if (moved[slot])
+            {
+                renderer.UpdatePlacement();
+            }
+
+            var sphere = spheres[slot];
+            if (view is { } seen && !seen.IsVisible(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W))
             {
                 culledRenderers++;
                 continue;
