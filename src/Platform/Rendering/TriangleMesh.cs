@@ -58,12 +58,15 @@ public sealed class TriangleMesh
 
         _positions = positions.ToArray();
         _normals = normals.ToArray();
-        var box = new Bounds(_positions[0], Vector3.Zero);
+        var min = _positions[0];
+        var max = min;
         foreach (var p in _positions)
         {
-            box.Encapsulate(p);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
 
+        var box = Bounds.FromMinMax(min, max);
         bounds = box;
         _indices = AlongLongestAxis(_positions, indices, box);
         _chunks = Chunk(_positions, _indices);
@@ -97,39 +100,31 @@ public sealed class TriangleMesh
 
         var size = box.size;
         var axis = size.X >= size.Y && size.X >= size.Z ? Vector3.UnitX : size.Y >= size.Z ? Vector3.UnitY : Vector3.UnitZ;
-        var keys = new float[count];
-        var order = new int[count];
+
+        // One sort of packed keys, the place along the axis above the triangle's number: ties keep
+        // the order they came in, so a mesh is laid out the same on every run.
+        var keys = new ulong[count];
         for (var t = 0; t < count; t++)
         {
-            keys[t] = Vector3.Dot(positions[indices[3 * t]] + positions[indices[(3 * t) + 1]] + positions[indices[(3 * t) + 2]], axis);
-            order[t] = t;
+            var along = Vector3.Dot(positions[indices[3 * t]] + positions[indices[(3 * t) + 1]] + positions[indices[(3 * t) + 2]], axis);
+            keys[t] = ((ulong)Ordered(along) << 32) | (uint)t;
         }
 
-        // Ties keep the order they came in, so a mesh is laid out the same on every run.
-        Array.Sort(keys, order);
-        StableTies(keys, order);
+        Array.Sort(keys);
         var sorted = new int[indices.Length];
         for (var t = 0; t < count; t++)
         {
-            indices.Slice(3 * order[t], 3).CopyTo(sorted.AsSpan(3 * t, 3));
+            indices.Slice(3 * (int)(uint)keys[t], 3).CopyTo(sorted.AsSpan(3 * t, 3));
         }
 
         return sorted;
     }
 
-    private static void StableTies(float[] keys, int[] order)
+    /// <summary>The bits of <paramref name="value"/> as an unsigned number in the order of the values.</summary>
+    private static uint Ordered(float value)
     {
-        for (var start = 0; start < keys.Length;)
-        {
-            var end = start + 1;
-            while (end < keys.Length && keys[end] == keys[start])
-            {
-                end++;
-            }
-
-            Array.Sort(order, start, end - start);
-            start = end;
-        }
+        var bits = BitConverter.SingleToInt32Bits(value);
+        return bits < 0 ? ~(uint)bits : (uint)bits | 0x8000_0000u;
     }
 
     private static TriangleChunk[] Chunk(Vector3[] positions, int[] indices)
@@ -140,12 +135,15 @@ public sealed class TriangleMesh
         {
             var first = c * perChunk;
             var count = Math.Min(perChunk, indices.Length - first);
-            var box = new Bounds(positions[indices[first]], Vector3.Zero);
+            var min = positions[indices[first]];
+            var max = min;
             for (var i = first + 1; i < first + count; i++)
             {
-                box.Encapsulate(positions[indices[i]]);
+                min = Vector3.Min(min, positions[indices[i]]);
+                max = Vector3.Max(max, positions[indices[i]]);
             }
 
+            var box = Bounds.FromMinMax(min, max);
             chunks[c] = new TriangleChunk(first, count, box);
         }
 
