@@ -8,19 +8,22 @@ namespace Platform.Desktop;
 /// </summary>
 internal static class LitShaderSource
 {
-    /// <summary>Instanced: each instance brings its world matrix as an attribute; mvp is view times projection.</summary>
+    /// <summary>
+    /// Instanced: each instance brings its world matrix, colour and surface (emission, unlit) as
+    /// attributes (<see cref="InstanceBuffer"/>); mvp is view times projection.
+    /// </summary>
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceSurface;
         uniform mat4 mvp;
         out vec3 worldPos;
         out vec3 worldNormal;
-        out vec2 uv;
-        out vec4 tint;
+        flat out vec4 color;
+        flat out vec4 surface;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -29,8 +32,8 @@ internal static class LitShaderSource
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             worldNormal = normalize(m * (vertexNormal / scale2));
-            uv = vertexTexCoord;
-            tint = vertexColor;
+            color = instanceColor;
+            surface = instanceSurface;
             gl_Position = mvp * world;
         }
         """;
@@ -39,10 +42,8 @@ internal static class LitShaderSource
         #version 330
         in vec3 worldPos;
         in vec3 worldNormal;
-        in vec2 uv;
-        in vec4 tint;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        flat in vec4 color;
+        flat in vec4 surface;     // emission (rgb); a = 1 shows the colour as is
         uniform vec3 sunDir;      // unit vector from the surface toward the sun
         uniform vec3 sunColor;    // colour times intensity
         uniform vec3 ambient;
@@ -50,16 +51,13 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform vec3 emission;
-        uniform float unlit;      // 1 shows the colour as is
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, uv) * colDiffuse * tint;
             float lambert = max(dot(normalize(worldNormal), sunDir), 0.0);
-            vec3 shaded = mix(base.rgb * (ambient + sunColor * lambert), base.rgb, unlit) + emission;
+            vec3 shaded = mix(color.rgb * (ambient + sunColor * lambert), color.rgb, surface.a) + surface.rgb;
             float fogAmount = smoothstep(fogStart, fogEnd, distance(worldPos, cameraPos));
-            finalColor = vec4(mix(shaded, fogColor, fogAmount), base.a);
+            finalColor = vec4(mix(shaded, fogColor, fogAmount), color.a);
         }
         """;
 }

@@ -19,28 +19,22 @@ internal sealed unsafe class MeshBuilder
     public static Raylib_cs.Mesh Sphere(float radius, int rings, int slices)
     {
         var builder = new MeshBuilder();
-        var first = builder._positions.Count;
-        for (var ring = 0; ring <= rings; ring++)
-        {
-            var polar = MathF.PI * ring / rings;
-            for (var slice = 0; slice <= slices; slice++)
-            {
-                var azimuth = 2f * MathF.PI * slice / slices;
-                var normal = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
-                builder.AddVertex(normal * radius, normal);
-            }
-        }
+        builder.AddRings(Vector3.Zero, radius, 0, rings, rings, slices);
+        return builder.Upload();
+    }
 
-        for (var ring = 0; ring < rings; ring++)
-        {
-            for (var slice = 0; slice < slices; slice++)
-            {
-                var a = first + (ring * (slices + 1)) + slice;
-                var b = a + slices + 1;
-                builder.AddQuad(a, a + 1, b + 1, b);
-            }
-        }
-
+    /// <summary>
+    /// An upright capsule of <paramref name="radius"/>: a tube of <paramref name="tube"/> between two
+    /// half spheres of the sphere's rings (<paramref name="rings"/> even), centred. Without the
+    /// cylinder's caps and the spheres' inner halves that a cylinder and two spheres would hide inside.
+    /// </summary>
+    public static Raylib_cs.Mesh Capsule(float radius, float tube, int rings, int slices)
+    {
+        var builder = new MeshBuilder();
+        var half = new Vector3(0f, tube / 2f, 0f);
+        builder.AddTube(radius, half.Y, slices);
+        builder.AddRings(half, radius, 0, rings / 2, rings, slices);
+        builder.AddRings(-half, radius, rings / 2, rings, rings, slices);
         return builder.Upload();
     }
 
@@ -49,20 +43,7 @@ internal sealed unsafe class MeshBuilder
     {
         var builder = new MeshBuilder();
         var half = height / 2f;
-        var side = builder._positions.Count;
-        for (var slice = 0; slice <= slices; slice++)
-        {
-            var rim = Rim(slice, slices);
-            builder.AddVertex((rim * radius) + new Vector3(0f, half, 0f), rim);
-            builder.AddVertex((rim * radius) - new Vector3(0f, half, 0f), rim);
-        }
-
-        for (var slice = 0; slice < slices; slice++)
-        {
-            var a = side + (2 * slice);
-            builder.AddQuad(a, a + 2, a + 3, a + 1);
-        }
-
+        builder.AddTube(radius, half, slices);
         builder.AddCap(radius, half, Vector3.UnitY, slices);
         builder.AddCap(radius, -half, -Vector3.UnitY, slices);
         return builder.Upload();
@@ -119,6 +100,65 @@ internal sealed unsafe class MeshBuilder
 
     private static Vector3 SideNormal(float slice, int slices, float radius, float height) =>
         Vector3.Normalize((Rim(slice, slices) * height) + new Vector3(0f, radius, 0f));
+
+    /// <summary>
+    /// The rings <paramref name="firstRing"/> to <paramref name="lastRing"/> of a sphere of
+    /// <paramref name="rings"/> rings from the top, round <paramref name="centre"/>. At a pole a quad
+    /// is one triangle: its other would have two corners on the pole, covering no pixel at the cost of its vertex work.
+    /// </summary>
+    private void AddRings(Vector3 centre, float radius, int firstRing, int lastRing, int rings, int slices)
+    {
+        var first = _positions.Count;
+        for (var ring = firstRing; ring <= lastRing; ring++)
+        {
+            var polar = MathF.PI * ring / rings;
+            for (var slice = 0; slice <= slices; slice++)
+            {
+                var azimuth = 2f * MathF.PI * slice / slices;
+                var normal = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                AddVertex(centre + (normal * radius), normal);
+            }
+        }
+
+        for (var ring = 0; ring < lastRing - firstRing; ring++)
+        {
+            for (var slice = 0; slice < slices; slice++)
+            {
+                var a = first + (ring * (slices + 1)) + slice;
+                var b = a + slices + 1;
+                if (firstRing + ring == 0)
+                {
+                    AddTriangle(a, b + 1, b);
+                }
+                else if (firstRing + ring == rings - 1)
+                {
+                    AddTriangle(a, a + 1, b + 1);
+                }
+                else
+                {
+                    AddQuad(a, a + 1, b + 1, b);
+                }
+            }
+        }
+    }
+
+    /// <summary>The side of an upright cylinder from -<paramref name="half"/> to <paramref name="half"/>, without caps.</summary>
+    private void AddTube(float radius, float half, int slices)
+    {
+        var side = _positions.Count;
+        for (var slice = 0; slice <= slices; slice++)
+        {
+            var rim = Rim(slice, slices);
+            AddVertex((rim * radius) + new Vector3(0f, half, 0f), rim);
+            AddVertex((rim * radius) - new Vector3(0f, half, 0f), rim);
+        }
+
+        for (var slice = 0; slice < slices; slice++)
+        {
+            var a = side + (2 * slice);
+            AddQuad(a, a + 2, a + 3, a + 1);
+        }
+    }
 
     private int AddVertex(Vector3 position, Vector3 normal)
     {

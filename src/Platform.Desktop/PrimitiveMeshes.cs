@@ -18,6 +18,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes[(int)PrimitiveShape.Box] = GenMeshCube(1f, 1f, 1f);
         _meshes[(int)PrimitiveShape.Sphere] = MeshBuilder.Sphere(0.5f, Rings, Slices);
         _meshes[(int)PrimitiveShape.Cylinder] = MeshBuilder.Cylinder(0.5f, 2f, Slices);
+        _meshes[(int)PrimitiveShape.Capsule] = MeshBuilder.Capsule(0.5f, 1f, Rings, Slices);
         _meshes[(int)PrimitiveShape.Plane] = GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)PrimitiveShape.Cone] = MeshBuilder.Cone(0.5f, 1f, Slices);
     }

@@ -11,10 +11,10 @@ namespace Platform.Desktop;
 /// </summary>
 /// <remarks>
 /// Create after the window opened and use on the window's thread, between BeginDrawing and
-/// EndDrawing; dispose before the window closes. Primitives of equal shape and look are drawn in
-/// one instanced call. Drawing allocates nothing once the render list has grown to the scene.
+/// EndDrawing; dispose before the window closes. The primitives of one mesh are drawn in one
+/// instanced call, each with its own look. Drawing allocates nothing once the render list has grown to the scene.
 /// </remarks>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -22,14 +22,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly PrimitiveMeshes _meshes = new();
     private readonly TriangleMeshCache _triangleMeshes = new();
-    private Raylib_cs.Material _material;
-    private Matrix4x4[] _instances = new Matrix4x4[256];
-
-    public SceneRenderer()
-    {
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.shader;
-    }
 
     /// <summary>The primitives of the last frame.</summary>
     public RenderList renderList { get; } = new();
@@ -42,51 +34,33 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         WorldView.Begin(camera, jolt);
         Rlgl.SetCullFace(CullFront);
-        _shader.SetFrame(look, camera.transform.position);
 
-        // One instanced call per run of equal shape and look: per-call cost dominates on software GL.
+        // One instanced call per mesh, whatever the looks: per-call cost dominates on software GL.
+        // The sort keeps equal looks together, so the picture is drawn in the same order as look by look.
         renderList.SortByShapeAndLook();
         var items = renderList.items;
+        var instances = _shader.instances;
+        instances.Upload(items);
+        _shader.Begin(look, camera.transform.position);
         for (var start = 0; start < items.Length;)
         {
-            ref readonly var first = ref items[start];
             var end = start + 1;
-            while (end < items.Length && RenderList.SameBatch(first, items[end]))
+            while (end < items.Length && RenderList.SameMesh(items[start], items[end]))
             {
                 end++;
             }
 
-            DrawRun(items[start..end]);
+            instances.Draw(MeshOf(items[start]), start, end - start, items[start].firstIndex, items[start].indexCount);
             start = end;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        LitShader.End();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
         _triangleMeshes.EndFrame();
     }
 
-    private void DrawRun(ReadOnlySpan<DrawItem> run)
-    {
-        ref readonly var first = ref run[0];
-        if (_instances.Length < run.Length)
-        {
-            _instances = new Matrix4x4[Math.Max(run.Length, _instances.Length * 2)];
-        }
-
-        for (var i = 0; i < run.Length; i++)
-        {
-            _instances[i] = ViewMatrices.Model(run[i].world);
-        }
-
-        _shader.SetSurface(first.emission, first.unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = first.color.ToNative();
-        var mesh = first.triangles is { } triangles ? _triangleMeshes.Get(triangles) : _meshes[first.shape];
-        fixed (Matrix4x4* transforms = _instances)
-        {
-            DrawMeshInstanced(mesh, _material, transforms, run.Length);
-        }
-    }
+    private Raylib_cs.Mesh MeshOf(in DrawItem item) => item.triangles is { } triangles ? _triangleMeshes.Get(triangles) : _meshes[item.shape];
 
     /// <summary>The whole picture: sky, then the scene from <paramref name="camera"/> if there is one, shaken by the engine's screen jolt.</summary>
     public void Draw(Engine engine, Camera? camera)
@@ -104,10 +78,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _triangleMeshes.Dispose();
-
-        // The shader is the lit shader's to unload; unloading the material would free it twice.
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        UnloadMaterial(_material);
         _shader.Dispose();
     }
 }

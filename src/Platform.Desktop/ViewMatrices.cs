@@ -51,7 +51,4 @@ public static class ViewMatrices
         m.M23 -= 2f * pixelShift.Y / screenSize.Y;
         return m;
     }
-
-    /// <summary>A world matrix (row-vector convention) in the native layout.</summary>
-    public static Matrix4x4 Model(in Matrix4x4 world) => Matrix4x4.Transpose(world);
 }

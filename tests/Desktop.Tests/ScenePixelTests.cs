@@ -54,6 +54,52 @@ public class ScenePixelTests
         AssertColor(shot, (5, Height - 2), SkyBottom, "below the horizon");
     }
 
+    [WindowFact]
+    public void A_capsule_looks_as_a_cylinder_between_two_half_spheres_would()
+    {
+        // The capsule as its parts: a cylinder of height 1 with a sphere on each end.
+        var parts = Mesh.Composite(
+            "Pill",
+            MeshPart.Create(PrimitiveShape.Cylinder, Vector3.Zero, scale: new Vector3(1f, 0.5f, 1f)),
+            MeshPart.Create(PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 0f)),
+            MeshPart.Create(PrimitiveShape.Sphere, new Vector3(0f, -0.5f, 0f)));
+        var capsule = DrawPill(Mesh.capsule);
+        var pill = DrawPill(parts);
+
+        var drawn = 0;
+        var differing = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                drawn += Screenshot.Distance(capsule.shot[x, y], capsule.shot[x, Height - 1]) > 9 ? 1 : 0;
+                differing += Screenshot.Distance(capsule.shot[x, y], pill.shot[x, y]) > 2 ? 1 : 0;
+            }
+        }
+
+        // Only a few pixels on the edges may come out differently: the shape is one matrix now, not three.
+        Assert.True(drawn > Width * Height / 20, $"the capsule covers only {drawn} pixels");
+        Assert.True(differing <= drawn / 200, $"{differing} of the capsule's {drawn} pixels differ from the cylinder and spheres'");
+    }
+
+    private static WindowShot DrawPill(Mesh mesh) =>
+        WindowShot.Take(Width, Height, engine =>
+        {
+            var scene = engine.ActiveScene;
+            scene.look.sky = new SkyGradient(SkyBottom, SkyBottom);
+            scene.look.sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+            var obj = scene.CreateObject("Pill");
+            obj.transform.SetPositionAndRotation(new Vector3(0f, 2f, 0f), Euler.ToQuaternion(20f, 30f, 35f));
+            obj.transform.localScale = new Vector3(1.2f, 1.5f, 0.9f);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.mesh = mesh;
+            renderer.sharedMaterial = new Material("Pill") { color = new Color(0.9f, 0.6f, 0.4f) };
+            var camera = scene.CreateObject("Main Camera");
+            camera.tag = Camera.MainCameraTag;
+            camera.transform.SetPositionAndRotation(new Vector3(0f, 3f, -5f), Euler.ToQuaternion(12f, 0f, 0f));
+            return camera.AddComponent<Camera>();
+        });
+
     private static (Screenshot Shot, Func<Vector3, (int X, int Y)> PixelOf) DrawScene()
     {
         var window = WindowShot.Take(Width, Height, engine => BuildScene(engine.ActiveScene), frames: 3);

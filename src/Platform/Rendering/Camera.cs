@@ -133,21 +133,8 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
     /// <summary>Whether a sphere overlaps the view between the clip planes (a conservative test: true near edges).</summary>
-    public bool IsVisible(Vector3 worldCenter, float radius)
-    {
-        var local = WorldToCameraPoint(worldCenter);
-        if (local.Z + radius < nearClipPlane || local.Z - radius > farClipPlane)
-        {
-            return false;
-        }
-
-        // Side planes through the camera: a point is inside while |x| <= z * tan(half angle).
-        // The signed distance to such a plane is (|x| - z * t) / sqrt(1 + t^2).
-        var tanY = halfHeightAtUnitDistance;
-        var tanX = tanY * aspect;
-        return (MathF.Abs(local.X) - (local.Z * tanX)) <= radius * MathF.Sqrt(1f + (tanX * tanX))
-            && (MathF.Abs(local.Y) - (local.Z * tanY)) <= radius * MathF.Sqrt(1f + (tanY * tanY));
-    }
+    /// <remarks>For many spheres at once, take the <see cref="ViewFrustum"/> once and ask it.</remarks>
+    public bool IsVisible(Vector3 worldCenter, float radius) => new ViewFrustum(this).IsVisible(worldCenter, radius);
 
     /// <summary>The camera-space direction through a viewport point, with z = 1.</summary>
     private Vector3 ViewDirection(Vector3 viewport)

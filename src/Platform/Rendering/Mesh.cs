@@ -53,12 +53,7 @@ public sealed class Mesh
     public static Mesh cone { get; } = Primitive("Cone", PrimitiveShape.Cone);
 
     /// <summary>An upright capsule of diameter 1 and height 2: a cylinder with a half sphere at each end.</summary>
-    public static Mesh capsule { get; } = new("Capsule",
-    [
-        MeshPart.Create(PrimitiveShape.Cylinder, Vector3.Zero, scale: new Vector3(1f, 0.5f, 1f)),
-        MeshPart.Create(PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 0f)),
-        MeshPart.Create(PrimitiveShape.Sphere, new Vector3(0f, -0.5f, 0f)),
-    ]);
+    public static Mesh capsule { get; } = Primitive("Capsule", PrimitiveShape.Capsule);
 
     public string name { get; }
 

@@ -24,7 +24,7 @@ public readonly record struct MeshPart(PrimitiveShape shape, Matrix4x4 localMatr
     /// <summary>The box of a primitive in its own frame.</summary>
     public static Bounds ShapeBounds(PrimitiveShape shape) => shape switch
     {
-        PrimitiveShape.Cylinder => new Bounds(Vector3.Zero, new Vector3(1f, 2f, 1f)),
+        PrimitiveShape.Cylinder or PrimitiveShape.Capsule => new Bounds(Vector3.Zero, new Vector3(1f, 2f, 1f)),
         PrimitiveShape.Plane => new Bounds(Vector3.Zero, new Vector3(1f, 0f, 1f)),
         _ => new Bounds(Vector3.Zero, Vector3.One),
     };

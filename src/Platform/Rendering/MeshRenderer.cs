@@ -11,7 +11,8 @@ namespace Platform.Rendering;
 /// <remarks>
 /// Drawn while active and enabled. Without a material it is drawn lit in white. Where its parts lie
 /// in the world is worked out again only after its transform (or a parent) moved or its mesh
-/// changed, so a still renderer costs its cull test and nothing more per frame.
+/// changed, which it notes in the engine's registry; so a still renderer costs its cull test there
+/// and nothing more per frame.
 /// </remarks>
 public sealed class MeshRenderer : Component, IHasColor, ITransformListener
 {
@@ -20,7 +21,6 @@ public sealed class MeshRenderer : Component, IHasColor, ITransformListener
     private Color? _emissionOverride;
     private Mesh _mesh = Mesh.box;
     private Matrix4x4[] _partWorlds = [];
-    private bool _placementStale = true;
 
     public Mesh mesh
     {
@@ -29,7 +29,7 @@ public sealed class MeshRenderer : Component, IHasColor, ITransformListener
         {
             ArgumentNullException.ThrowIfNull(value);
             _mesh = value;
-            _placementStale = true;
+            NoteMoved();
         }
     }
 
@@ -66,27 +66,14 @@ public sealed class MeshRenderer : Component, IHasColor, ITransformListener
     /// <summary>Where the renderer sits in <see cref="RenderRegistry.renderers"/> while enabled; -1 otherwise.</summary>
     internal int registrySlot { get; set; } = -1;
 
-    /// <summary>The middle of the world box around the mesh, as of the last <see cref="UpdatePlacement"/>.</summary>
-    internal Vector3 worldCenter { get; private set; }
-
-    /// <summary>The radius of the sphere around that box.</summary>
-    internal float worldRadius { get; private set; }
-
     /// <summary>Each part's matrix in the world, in the order of the mesh's parts, as of the last <see cref="UpdatePlacement"/>.</summary>
     internal ReadOnlySpan<Matrix4x4> partWorlds => _partWorlds.AsSpan(0, _mesh.parts.Length);
 
-    /// <summary>Works the placement out again if the renderer moved or changed mesh since the last time.</summary>
+    /// <summary>Works the placement out again (the renderer moved or changed mesh): its parts' matrices here, its bounds sphere in the registry.</summary>
     internal void UpdatePlacement()
     {
-        if (!_placementStale)
-        {
-            return;
-        }
-
         var world = transform.localToWorldMatrix;
         var box = _mesh.bounds.Transformed(world);
-        worldCenter = box.center;
-        worldRadius = box.extents.Length();
         var parts = _mesh.parts;
         if (_partWorlds.Length < parts.Length)
         {
@@ -98,16 +85,24 @@ public sealed class MeshRenderer : Component, IHasColor, ITransformListener
             _partWorlds[i] = parts[i].localMatrix * world;
         }
 
-        _placementStale = false;
+        engine.Rendering.Place(registrySlot, box.center, box.extents.Length());
     }
 
-    void ITransformListener.OnTransformChanged() => _placementStale = true;
+    void ITransformListener.OnTransformChanged() => NoteMoved();
+
+    private void NoteMoved()
+    {
+        if (registrySlot >= 0)
+        {
+            engine.Rendering.MarkMoved(registrySlot);
+        }
+    }
 
     protected internal override void OnEnable()
     {
+        // Registered as moved: placed before it is first culled.
         engine.Rendering.Add(this);
         transform.AddListener(this);
-        _placementStale = true;
     }
 
     protected internal override void OnDisable()

@@ -2,7 +2,7 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// The shapes every host can draw. Each is centred on its origin and fits a unit box, except the
-/// cylinder, which is 2 units tall like a capsule, and the triangles a part brings along.
+/// cylinder and the capsule, which are 2 units tall, and the triangles a part brings along.
 /// </summary>
 public enum PrimitiveShape
 {
@@ -14,6 +14,13 @@ public enum PrimitiveShape
 
     /// <summary>An upright cylinder of diameter 1 and height 2 (y from -1 to 1).</summary>
     Cylinder,
+
+    /// <summary>
+    /// An upright capsule of diameter 1 and height 2: a tube from y = -0.5 to 0.5 closed by a half
+    /// sphere at each end. One shape rather than a cylinder and two spheres, so a host draws none of
+    /// the faces hidden inside it.
+    /// </summary>
+    Capsule,
 
     /// <summary>A flat square of side 1 in the xz plane, facing up.</summary>
     Plane,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 
 namespace Platform.Rendering;
@@ -9,7 +10,8 @@ namespace Platform.Rendering;
 /// <remarks>
 /// Reuses its storage: after the first frames, building allocates nothing. The renderers come from
 /// the engine's list of enabled ones, in the order they were enabled, each placed as of its last
-/// move: building walks no scene and places only what moved.
+/// move: building walks no scene, places only what moved and culls by the registry's spheres, so a
+/// still renderer out of view is not touched.
 /// </remarks>
 public sealed class RenderList
 {
@@ -30,15 +32,27 @@ public sealed class RenderList
         ArgumentNullException.ThrowIfNull(engine);
         count = 0;
         culledRenderers = 0;
-        foreach (var renderer in engine.Rendering.renderers)
+        culledChunks = 0;
+        var view = camera is null ? (ViewFrustum?)null : new ViewFrustum(camera);
+        var registry = engine.Rendering;
+        var renderers = registry.renderers;
+        var spheres = registry.spheres;
+        var moved = registry.moved;
+        for (var slot = 0; slot < renderers.Length; slot++)
         {
-            if (renderer is null)
+            // The registry's lists first: a still renderer out of view is never touched.
+            if (renderers[slot] is not { } renderer)
             {
                 continue;
             }
 
-            renderer.UpdatePlacement();
-            if (camera is not null && !camera.IsVisible(renderer.worldCenter, renderer.worldRadius))
+            if (moved[slot])
+            {
+                renderer.UpdatePlacement();
+            }
+
+            var sphere = spheres[slot];
+            if (view is { } seen && !seen.IsVisible(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W))
             {
                 culledRenderers++;
                 continue;
@@ -51,10 +65,57 @@ public sealed class RenderList
             var worlds = renderer.partWorlds;
             for (var i = 0; i < parts.Length; i++)
             {
-                Add(new DrawItem(parts[i].shape, worlds[i], color, emission, unlit, parts[i].triangles));
+                var item = new DrawItem(parts[i].shape, worlds[i], color, emission, unlit, parts[i].triangles);
+                if (parts[i].triangles is { } triangles)
+                {
+                    AddChunksInView(item, triangles, view);
+                }
+                else
+                {
+                    Add(item);
+                }
             }
         }
     }
+
+    /// <summary>Chunks of triangle meshes left out because they lay outside the camera's view, their renderers in it.</summary>
+    public int culledChunks { get; private set; }
+
+    /// <summary>The triangles' chunks in view, each unbroken run of them as one item.</summary>
+    private void AddChunksInView(in DrawItem item, TriangleMesh triangles, ViewFrustum? view)
+    {
+        var chunks = triangles.chunks;
+        if (view is not { } seen || chunks.Length == 1)
+        {
+            Add(item with { indexCount = triangles.indices.Length });
+            return;
+        }
+
+        var world = item.world;
+        var scale = MathF.Sqrt(MathF.Max(MathF.Max(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23)), Row(world.M31, world.M32, world.M33)));
+        var runStart = -1;
+        for (var c = 0; c <= chunks.Length; c++)
+        {
+            var visible = c < chunks.Length && seen.IsVisible(Vector3.Transform(chunks[c].bounds.center, world), chunks[c].bounds.extents.Length() * scale);
+            if (visible && runStart < 0)
+            {
+                runStart = c;
+            }
+            else if (!visible && runStart >= 0)
+            {
+                var first = chunks[runStart].firstIndex;
+                Add(item with { firstIndex = first, indexCount = chunks[c - 1].firstIndex + chunks[c - 1].indexCount - first });
+                runStart = -1;
+            }
+
+            if (!visible && c < chunks.Length)
+            {
+                culledChunks++;
+            }
+        }
+    }
+
+    private static float Row(float x, float y, float z) => (x * x) + (y * y) + (z * z);
 
     /// <summary>
     /// Orders the items so that equal shapes of equal look (colour, emission, lighting) lie next to
@@ -89,6 +150,10 @@ public sealed class RenderList
     /// <summary>Whether two items can be drawn in one call: same shape (the same triangles, for those), same look.</summary>
     public static bool SameBatch(in DrawItem a, in DrawItem b) =>
         a.shape == b.shape && ReferenceEquals(a.triangles, b.triangles) && a.color == b.color && a.emission == b.emission && a.unlit == b.unlit;
+
+    /// <summary>Whether two items are of one mesh (the same shape; the same triangles and range of them, for those), which a host can draw in one instanced call.</summary>
+    public static bool SameMesh(in DrawItem a, in DrawItem b) =>
+        a.shape == b.shape && ReferenceEquals(a.triangles, b.triangles) && a.firstIndex == b.firstIndex && a.indexCount == b.indexCount;
 
     private void Add(in DrawItem item)
     {

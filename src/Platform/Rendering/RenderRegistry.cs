@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Platform.Rendering;
@@ -9,11 +10,16 @@ namespace Platform.Rendering;
 /// </summary>
 /// <remarks>
 /// Renderers keep the order in which they were enabled; a renderer leaving clears its slot at once,
-/// and the holes are closed up when they make half the list. Main thread only.
+/// and the holes are closed up when they make half the list. Beside each renderer the registry
+/// keeps its bounds sphere and whether it moved since the sphere was worked out, in lists of their
+/// own: culling reads them in a row and touches only the renderers that moved or are in view, so
+/// the still renderers of a long level out of view cost a sphere test each. Main thread only.
 /// </remarks>
 internal sealed class RenderRegistry
 {
     private readonly List<MeshRenderer?> _renderers = [];
+    private readonly List<Vector4> _spheres = [];
+    private readonly List<bool> _moved = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<VirtualCamera> _virtualCameras = [];
     private int _holes;
@@ -21,6 +27,12 @@ internal sealed class RenderRegistry
 
     /// <summary>The enabled renderers in the order they were enabled, with empty slots where some left.</summary>
     public ReadOnlySpan<MeshRenderer?> renderers => CollectionsMarshal.AsSpan(_renderers);
+
+    /// <summary>Each slot's bounds sphere in the world (centre, radius), as of its renderer's last placement.</summary>
+    public ReadOnlySpan<Vector4> spheres => CollectionsMarshal.AsSpan(_spheres);
+
+    /// <summary>Whether each slot's renderer moved or changed mesh since its placement was worked out.</summary>
+    public ReadOnlySpan<bool> moved => CollectionsMarshal.AsSpan(_moved);
 
     /// <summary>The enabled cameras, in no particular order.</summary>
     public IReadOnlyList<Camera> cameras => _cameras;
@@ -37,6 +49,8 @@ internal sealed class RenderRegistry
 
         renderer.registrySlot = _renderers.Count;
         _renderers.Add(renderer);
+        _spheres.Add(default);
+        _moved.Add(true);
     }
 
     public void Remove(MeshRenderer renderer)
@@ -44,6 +58,16 @@ internal sealed class RenderRegistry
         _renderers[renderer.registrySlot] = null;
         renderer.registrySlot = -1;
         _holes++;
+    }
+
+    /// <summary>Notes that the renderer in <paramref name="slot"/> moved: its placement is worked out again before it is next culled.</summary>
+    public void MarkMoved(int slot) => CollectionsMarshal.AsSpan(_moved)[slot] = true;
+
+    /// <summary>Keeps the renderer's new bounds sphere in <paramref name="slot"/>.</summary>
+    public void Place(int slot, Vector3 center, float radius)
+    {
+        CollectionsMarshal.AsSpan(_spheres)[slot] = new Vector4(center, radius);
+        CollectionsMarshal.AsSpan(_moved)[slot] = false;
     }
 
     public void Add(Camera camera) => _cameras.Add(camera);
@@ -68,11 +92,15 @@ internal sealed class RenderRegistry
             if (_renderers[read] is { } renderer)
             {
                 renderer.registrySlot = write;
-                _renderers[write++] = renderer;
+                _renderers[write] = renderer;
+                _spheres[write] = _spheres[read];
+                _moved[write++] = _moved[read];
             }
         }
 
         _renderers.RemoveRange(write, _renderers.Count - write);
+        _spheres.RemoveRange(write, _spheres.Count - write);
+        _moved.RemoveRange(write, _moved.Count - write);
         _holes = 0;
     }
 }

@@ -8,13 +8,20 @@ namespace Platform.Tests.Rendering;
 
 public class RenderListTests
 {
+    /// <summary>A composite of three parts: a cylinder between two spheres.</summary>
+    private static readonly Mesh Pill = Mesh.Composite(
+        "Pill",
+        MeshPart.Create(PrimitiveShape.Cylinder, Vector3.Zero, scale: new Vector3(1f, 0.5f, 1f)),
+        MeshPart.Create(PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 0f)),
+        MeshPart.Create(PrimitiveShape.Sphere, new Vector3(0f, -0.5f, 0f)));
+
     [Fact]
     public void The_list_holds_what_the_camera_sees_with_each_part_placed_in_the_world()
     {
         var host = new HeadlessHost();
         var camera = CreateCamera(host, Vector3.Zero, Quaternion.Identity);
         var scene = host.Engine.ActiveScene;
-        var ahead = AddRenderer(scene, "Ahead", new Vector3(0f, 0f, 10f), Mesh.capsule, Color.red);
+        var ahead = AddRenderer(scene, "Ahead", new Vector3(0f, 0f, 10f), Pill, Color.red);
         AddRenderer(scene, "Behind", new Vector3(0f, 0f, -10f), Mesh.box, Color.green);
         AddRenderer(scene, "Hidden", new Vector3(0f, 0f, 12f), Mesh.box, Color.blue).sceneObject.SetActive(false);
         AddRenderer(scene, "Off", new Vector3(1f, 0f, 12f), Mesh.box, Color.blue).enabled = false;
@@ -22,12 +29,12 @@ public class RenderListTests
         var list = new RenderList();
         list.Build(host.Engine, camera);
 
-        Assert.Equal(3, list.count); // the capsule's cylinder and two spheres
+        Assert.Equal(3, list.count); // the pill's cylinder and two spheres
         Assert.Equal(1, list.culledRenderers);
         Assert.All(list.items.ToArray(), item => Assert.Equal(Color.red, item.color));
         Assert.Equal(PrimitiveShape.Cylinder, list.items[0].shape);
         AssertNear(new Vector3(0f, 0.5f, 10f), list.items[1].world.Translation, 1e-6f);
-        Assert.Same(ahead.mesh, Mesh.capsule);
+        Assert.Same(ahead.mesh, Pill);
     }
 
     [Fact]
@@ -63,7 +70,7 @@ public class RenderListTests
         var material = new Material("Lit");
         for (var i = 0; i < 300; i++)
         {
-            var r = AddRenderer(host.Engine.ActiveScene, $"Box {i}", new Vector3(i % 7, 0f, i * 0.5f), i % 3 == 0 ? Mesh.capsule : Mesh.box, Color.white);
+            var r = AddRenderer(host.Engine.ActiveScene, $"Box {i}", new Vector3(i % 7, 0f, i * 0.5f), i % 3 == 0 ? Pill : Mesh.box, Color.white);
             r.sharedMaterial = material;
             r.SetPropertyBlock(PropertyBlock.ForColor(i % 2 == 0 ? Color.red : Color.blue));
         }
@@ -140,7 +147,7 @@ public class RenderListTests
                 expected = new Vector3(0f, 1f, 20f);
                 break;
             case "mesh changed":
-                renderer.mesh = Mesh.capsule;
+                renderer.mesh = Pill;
                 expectedCount = 4;
                 break;
             case "material recoloured":

@@ -64,6 +64,87 @@ public class TriangleMeshTests
         Assert.Throws<ArgumentException>(() => Mesh.Composite("Empty triangles", new MeshPart(PrimitiveShape.Triangles, Matrix4x4.Identity)));
     }
 
+    [Fact]
+    public void A_long_mesh_keeps_its_triangles_in_chunks_of_neighbours_each_in_its_box()
+    {
+        var (strip, given) = Strip();
+
+        // The same triangles, now in runs of neighbours: each chunk spans its share of the strip and no more.
+        Assert.Equal(Triangles(given).Order(), Triangles(strip.indices.ToArray()).Order());
+        var next = 0;
+        foreach (var chunk in strip.chunks)
+        {
+            Assert.Equal(next, chunk.firstIndex);
+            next += chunk.indexCount;
+            var corners = strip.indices.Slice(chunk.firstIndex, chunk.indexCount).ToArray().Select(i => strip.positions[i]).ToList();
+            Assert.All(corners, p => Assert.True(chunk.bounds.Contains(p), $"{p} outside {chunk.bounds}"));
+            Assert.True(chunk.bounds.size.Z <= (TriangleMesh.ChunkTriangles / 2) + 1, $"a chunk spans {chunk.bounds.size.Z} m");
+        }
+
+        Assert.Equal(strip.indices.Length, next);
+        Assert.Equal(StripLength * 2 / TriangleMesh.ChunkTriangles, strip.chunks.Length - 1);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void Of_a_long_mesh_only_its_stretch_in_view_is_gathered_and_nothing_in_view_is_left_out(float yaw)
+    {
+        var host = new HeadlessHost();
+        var eye = new Vector3(0f, 2f, StripLength / 2f);
+        var camera = CreateCamera(host, eye, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));
+        var (strip, _) = Strip();
+        Add(host.Engine.ActiveScene, Vector3.Zero, Mesh.FromTriangles("Strip", strip));
+
+        var list = new RenderList();
+        list.Build(host.Engine, camera);
+
+        // One unbroken run from just behind the camera to the strip's far end.
+        var item = Assert.Single(list.items.ToArray());
+        Assert.True(list.culledChunks > 0);
+        var drawn = new HashSet<int>(Enumerable.Range(item.firstIndex / 3, item.indexCount / 3));
+        var forward = camera.transform.forward;
+        for (var t = 0; t < strip.triangleCount; t++)
+        {
+            var ahead = strip.indices.Slice(3 * t, 3).ToArray().Select(i => Vector3.Dot(strip.positions[i] - eye, forward)).ToList();
+            if (ahead.Max() >= 4f)
+            {
+                Assert.Contains(t, drawn); // in view: the ground shows from about 3.5 m ahead
+            }
+            else if (ahead.Max() < -((TriangleMesh.ChunkTriangles / 2) + 1))
+            {
+                Assert.DoesNotContain(t, drawn); // well behind the camera
+            }
+        }
+    }
+
+    private const int StripLength = 100;
+
+    /// <summary>A straight strip along z from 0 to <see cref="StripLength"/>, a quad a metre, the quads given from the far end back and the indices as given.</summary>
+    private static (TriangleMesh strip, int[] given) Strip()
+    {
+        var positions = new List<Vector3>();
+        for (var z = 0; z <= StripLength; z++)
+        {
+            positions.Add(new Vector3(-1f, 0f, z));
+            positions.Add(new Vector3(1f, 0f, z));
+        }
+
+        var indices = new List<int>();
+        for (var z = StripLength - 1; z >= 0; z--)
+        {
+            var a = 2 * z;
+            indices.AddRange([a, a + 1, a + 3, a, a + 3, a + 2]);
+        }
+
+        var normals = Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray();
+        return (new TriangleMesh([.. positions], normals, [.. indices]), [.. indices]);
+    }
+
+    /// <summary>Each triangle as its corners in a fixed order, so that sets of triangles compare.</summary>
+    private static IEnumerable<string> Triangles(int[] indices) =>
+        Enumerable.Range(0, indices.Length / 3).Select(t => string.Join(",", indices.Skip(3 * t).Take(3).Order()));
+
     private static void Add(Scene scene, Vector3 position, Mesh mesh)
     {
         var obj = scene.CreateObject(mesh.name);
