@@ -117,6 +117,11 @@ public sealed partial class ServiceContainer
                 return factory;
             case BindingKind.Pool:
                 var pool = (IBoundPool)Construct(binding.concreteType, new ArgumentPool(binding.arguments));
+                if (binding.keptAcrossLoads)
+                {
+                    KeptPoolItems.Of(scene.engine).Serve(this, binding, pool);
+                }
+
                 pool.Attach(() => binding.source.Produce(this, binding, ArgumentPool.None), binding.initialSize);
                 return pool;
             default:

@@ -28,7 +28,7 @@ public sealed class Transform
 
     public Transform? parent { get; private set; }
 
-    public IReadOnlyList<Transform> children => _children;
+    public ListView<Transform> children => new(_children);
 
     public int childCount => _children.Count;
 
