@@ -230,14 +230,17 @@ public sealed partial class ServiceContainer
             return;
         }
 
-        foreach (var component in obj.components.ToArray())
+        // By index: what an injection adds (a component, a child) is met and injected in the same pass.
+        var components = obj.components;
+        for (var i = 0; i < components.Count; i++)
         {
-            InjectOnce(component);
+            InjectOnce(components[i]);
         }
 
-        foreach (var child in obj.transform.children.ToArray())
+        var children = obj.transform.children;
+        for (var i = 0; i < children.Count; i++)
         {
-            InjectTree(child.sceneObject);
+            InjectTree(children[i].sceneObject);
         }
     }
 
@@ -286,8 +289,13 @@ public sealed partial class ServiceContainer
 
         foreach (var method in info.methods)
         {
-            var values = ResolveParameters(method.parameters, consumer, arguments);
-            method.method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, values, null);
+            if (method.parameters.Length == 0)
+            {
+                method.invoker.Invoke(target);
+                continue;
+            }
+
+            method.invoker.Invoke(target, ResolveParameters(method.parameters, consumer, arguments).AsSpan());
         }
     }
 

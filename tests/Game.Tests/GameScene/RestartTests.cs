@@ -3,7 +3,9 @@ using GameCore.GameScene.Autoplay;
 using GameCore.GameScene.Barbells;
 using GameCore.GameScene.Character;
 using GameCore.GameScene.Finishes;
+using GameCore.GameScene.GameplayItems;
 using Platform.Core;
+using Platform.Rendering;
 using ZelmoCore.Game.Views.UI.Windows;
 
 namespace Game.Tests.GameScene;
@@ -57,6 +59,39 @@ public sealed class RestartTests
         Assert.Equal(freshReport! with { seconds = 0 }, restartedReport! with { seconds = 0 });
         Assert.True(freshReport.won && freshReport.gems > 0, $"the bot's run shows too little: {freshReport}");
     }
+
+    [Fact]
+    public void A_warm_restart_lays_the_same_meshes_bursts_the_same_gems_and_allocates_under_a_mebibyte()
+    {
+        using var game = new GameWorld();
+        game.Load();
+        for (var warmUp = 0; warmUp < 3; warmUp++)
+        {
+            game.Host.RunFrames(30);
+            game.Load();
+            game.Host.RunFrame();
+        }
+
+        var meshes = TrackMeshes(game);
+        var gems = FinishGems(game);
+        game.Host.RunFrames(30);
+
+        var before = AllocationCount.Start();
+        game.Load();
+        game.Host.RunFrame();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // When every attempt built its track, physics world and gems anew, a restart allocated some 2.4 MB.
+        Assert.Equal(meshes, TrackMeshes(game));
+        Assert.Equal(gems, FinishGems(game));
+        Assert.InRange(bytes, 0, 1 << 20);
+    }
+
+    private static HashSet<Gem> FinishGems(GameWorld game) =>
+        [.. game.Engine.ActiveScene.FindObjectsOfType<Gem>(includeInactive: true).Where(g => !g._pickable)];
+
+    private static List<Mesh> TrackMeshes(GameWorld game) =>
+        [.. game.Engine.ActiveScene.FindObjectsOfType<SplineTrack>().SelectMany(t => t.GetComponentsInChildren<MeshRenderer>()).Select(r => r.mesh)];
 
     // 50 frames a second: one physics step a frame, so the two games step alike whenever their loads fell.
 
