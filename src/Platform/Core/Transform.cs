@@ -10,7 +10,10 @@ namespace Platform.Core;
 /// <remarks>Left-handed world: +x right, +y up, +z forward.</remarks>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Most objects have no children: their list is made with the first.
+    private static readonly List<Transform> s_noChildren = [];
+
+    private List<Transform>? _children;
     private List<ITransformListener>? _listeners;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -28,11 +31,11 @@ public sealed class Transform
 
     public Transform? parent { get; private set; }
 
-    public ListView<Transform> children => new(_children);
+    public ListView<Transform> children => new(_children ?? s_noChildren);
 
-    public int childCount => _children.Count;
+    public int childCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? s_noChildren)[index];
 
     /// <summary>Bumped on every change of this transform or a parent: a cheap "has it moved" check.</summary>
     public int version { get; private set; }
@@ -179,9 +182,12 @@ public sealed class Transform
         var worldScale = lossyScale;
 
         parent?.MarkHierarchyChanged();
-        parent?._children.Remove(this);
+        parent?._children!.Remove(this);
         parent = newParent;
-        newParent?._children.Add(this);
+        if (newParent is not null)
+        {
+            (newParent._children ??= []).Add(this);
+        }
 
         if (worldPositionStays)
         {
@@ -199,7 +205,7 @@ public sealed class Transform
         sceneObject.OnParentChanged();
     }
 
-    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? sceneObject.scene?.RootIndexOf(sceneObject) ?? 0;
+    public int GetSiblingIndex() => parent?._children!.IndexOf(this) ?? sceneObject.scene?.RootIndexOf(sceneObject) ?? 0;
 
     public bool IsChildOf(Transform other)
     {
@@ -238,7 +244,7 @@ public sealed class Transform
     internal void DetachFromParentForDestroy()
     {
         parent?.MarkHierarchyChanged();
-        parent?._children.Remove(this);
+        parent?._children!.Remove(this);
         parent = null;
     }
 
@@ -272,7 +278,7 @@ public sealed class Transform
             }
         }
 
-        foreach (var child in _children)
+        foreach (var child in _children ?? s_noChildren)
         {
             child.MarkDirty();
         }
