@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using GameCore.GameScene.Autoplay;
 using GameCore.GameScene.Barbells;
 using GameCore.GameScene.Character;
@@ -86,6 +87,28 @@ public sealed class RestartTests
         Assert.Equal(gems, FinishGems(game));
         Assert.InRange(bytes, 0, 1 << 20);
     }
+
+    [Fact]
+    public void A_restart_lets_go_of_the_last_attempts_scene()
+    {
+        using var game = new GameWorld();
+        game.Load().Play();
+        game.Host.RunSeconds(1);
+        var last = ActiveSceneWeakly(game);
+
+        game.Load();
+        game.Host.RunFrames(10);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // Something longer-lived than the scene that kept a hold on one of its objects would keep it all.
+        Assert.False(last.IsAlive, "the last attempt's scene is still held");
+    }
+
+    // Made in a method of its own, so that no local of the test holds the scene.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference ActiveSceneWeakly(GameWorld game) => new(game.Engine.ActiveScene);
 
     private static HashSet<Gem> FinishGems(GameWorld game) =>
         [.. game.Engine.ActiveScene.FindObjectsOfType<Gem>(includeInactive: true).Where(g => !g._pickable)];
