@@ -88,14 +88,23 @@ public sealed class RestartTests
         Assert.InRange(bytes, 0, 1 << 20);
     }
 
-    [Fact]
-    public void A_restart_lets_go_of_the_last_attempts_scene()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restart_lets_go_of_the_last_attempts_scene(bool playedToTheEnd)
     {
-        using var game = new GameWorld();
-        game.Load().Play();
-        game.Host.RunSeconds(1);
-        var last = ActiveSceneWeakly(game);
+        using var game = new GameWorld(autoplay: AutoplayPolicy.Careful);
+        game.Load();
+        if (playedToTheEnd)
+        {
+            Assert.NotNull(PlayToEnd(game).report);
+        }
+        else
+        {
+            game.Host.RunSeconds(3);
+        }
 
+        var last = ActiveSceneWeakly(game);
         game.Load();
         game.Host.RunFrames(10);
         GC.Collect();
