@@ -7,8 +7,8 @@ namespace Platform.Container;
 /// <summary>
 /// The free items of pools bound with <see cref="MemoryPoolBindingBuilder.KeptAcrossLoads"/>, from
 /// the unloading of their scene to the next scene's load: switched off under one object of the
-/// persistent scene, by pool class and template. The next scene's pool of the same class and
-/// template takes them; what none takes is destroyed once that scene has loaded.
+/// persistent scene, by pool class, template and binding. The next scene's pool bound alike takes
+/// them; what none takes is destroyed once that scene has loaded.
 /// </summary>
 /// <remarks>One per engine; main thread only, as the scene manager is.</remarks>
 internal sealed class KeptPoolItems
@@ -18,7 +18,7 @@ internal sealed class KeptPoolItems
     private static readonly ConditionalWeakTable<SceneManager, KeptPoolItems> s_byManager = [];
 
     private readonly Engine _engine;
-    private readonly Dictionary<(Type pool, Template template), List<Component>> _kept = [];
+    private readonly Dictionary<Key, List<Component>> _kept = [];
     private SceneObject? _holder;
 
     private KeptPoolItems(Engine engine)
@@ -36,7 +36,7 @@ internal sealed class KeptPoolItems
     /// </summary>
     public void Serve(ServiceContainer container, Binding binding, IBoundPool pool)
     {
-        var key = (binding.concreteType, binding.source.template!);
+        var key = new Key(binding.concreteType, binding.source.template!, binding.id, binding.source.objectName);
         if (_kept.Remove(key, out var items))
         {
             var group = container.GroupTransform(binding.source.group);
@@ -64,9 +64,15 @@ internal sealed class KeptPoolItems
         _engine.Scenes.sceneUnloading += OnUnloading;
     }
 
-    private void Keep((Type pool, Template template) key, IBoundPool pool)
+    private void Keep(Key key, IBoundPool pool)
     {
-        var items = new List<Component>();
+        // Pools bound alike in one scene keep their items together, and the first such pool of the next load takes them.
+        if (!_kept.TryGetValue(key, out var items))
+        {
+            items = [];
+            _kept.Add(key, items);
+        }
+
         foreach (var item in pool.Release())
         {
             if (item is Component { isComponentDestroyed: false, sceneObject.isDestroyed: false } component)
@@ -75,8 +81,6 @@ internal sealed class KeptPoolItems
                 items.Add(component);
             }
         }
-
-        _kept[key] = items;
     }
 
     private SceneObject Holder()
@@ -102,4 +106,7 @@ internal sealed class KeptPoolItems
 
         _kept.Clear();
     }
+
+    /// <summary>What makes a pool's items alike: its class, the template and name they are made with, the binding's id.</summary>
+    private readonly record struct Key(Type pool, Template template, string? id, string? objectName);
 }

@@ -25,7 +25,7 @@ public sealed class MemoryPoolBindingBuilder : BindingBuilderBase<MemoryPoolBind
 
     /// <summary>
     /// The pool's free items outlive its scene: when the scene unloads they wait, switched off, for
-    /// the pool the next scene binds from the same template, which takes them (injected by its own
+    /// the pool the next scene binds alike (the same pool class, template, object name and id), which takes them (injected by its own
     /// container, through <c>OnCreated</c> again) before it makes any, if that pool is made during the
     /// load (non-lazy, or injected into something the load makes). Items that no pool of the next
     /// load takes are destroyed once it has loaded.

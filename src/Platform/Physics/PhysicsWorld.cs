@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     /// <summary>Substeps per step unless set otherwise: enough to keep a 0.02 s step stable.</summary>
     public const int DefaultSubstepCount = 4;
 
+    private static readonly ShapePairFilter s_filter = new();
+
     private readonly Scene _scene;
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = [];
@@ -40,8 +42,6 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly ContactQueue _queue = new();
     private int _nextColliderId;
     private bool _disposed;
-
-    private static readonly ShapePairFilter s_filter = new();
 
     private PhysicsWorld(Scene scene)
     {
