@@ -115,6 +115,23 @@ public sealed class RestartTests
         Assert.False(last.IsAlive, "the last attempt's scene is still held");
     }
 
+    [Fact]
+    public void Leaving_the_game_scene_drops_the_kept_track_pieces_and_gems()
+    {
+        using var game = new GameWorld();
+        game.Load();
+        game.Host.RunFrames(10);
+        var cache = game.Project.container.Resolve<TrackCache>();
+        var gems = FinishGems(game);
+        Assert.True(cache.count > 0 && gems.Count > 0, "the level laid no track or made no gems");
+
+        game.Engine.Scenes.LoadNow(GameCore.Authoring.DemoScene.Name);
+        game.Host.RunFrames(10);
+
+        Assert.Equal(0, cache.count);
+        Assert.All(gems, g => Assert.True(g.sceneObject.isDestroyed));
+    }
+
     // Made in a method of its own, so that no local of the test holds the scene.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference ActiveSceneWeakly(GameWorld game) => new(game.Engine.ActiveScene);

@@ -68,7 +68,7 @@ public sealed class SplineTrack : Component
     {
         var spline = GetComponent<SplineComputer>() ?? throw new InvalidOperationException($"A track needs a spline on '{name}'.");
         var solids = scene.CreateObject("Track colliders", transform);
-        var pieces = trackCache?.Get(this, spline, scene.engine.Scenes.loadCount, () => Build(spline)) ?? Build(spline);
+        var pieces = trackCache?.Get(this, spline, () => Build(spline)) ?? Build(spline);
         pieces.AddTo(transform, solids.transform);
     }
 

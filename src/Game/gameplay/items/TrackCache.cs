@@ -9,54 +9,52 @@ namespace GameCore.GameScene.GameplayItems;
 /// The pieces of the tracks laid in the last scene load, so that a restart of the same level lays
 /// them again without building their meshes and boxes anew. A track finds its pieces by what they
 /// are made from (the spline's points and place in the world, the track's width, gaps and end);
-/// pieces no track of the new load asks for are dropped with the load after, so only the level
-/// played last is kept.
+/// once a load is done, only the pieces its tracks took or made are kept, so loading another level
+/// (or a scene without tracks) drops the last one's.
 /// </summary>
 /// <remarks>Lives in the project container, one per engine; main thread only.</remarks>
 public sealed class TrackCache
 {
-    private List<Entry> _current = [];
-    private List<Entry> _previous = [];
-    private int _load = -1;
+    private List<Entry> _kept = [];
+    private List<Entry> _laid = [];
 
-    /// <summary>How many tracks' pieces are kept: those of the last load and of the load in progress.</summary>
-    public int count => _current.Count + _previous.Count;
+    public TrackCache(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.sceneLoaded += _ => (_kept, _laid) = (_laid, []);
+    }
 
-    /// <summary>The pieces of <paramref name="track"/> on <paramref name="spline"/>: those kept when a track of the same making was laid in the last load, else built with <paramref name="build"/> and kept.</summary>
-    /// <param name="load">The scene load asking (<see cref="Platform.Scenes.SceneManager.loadCount"/>).</param>
-    public TrackPieces Get(SplineTrack track, SplineComputer spline, int load, Func<TrackPieces> build)
+    /// <summary>How many tracks' pieces are kept: those of the last load and those laid since.</summary>
+    public int count => _kept.Count + _laid.Count;
+
+    /// <summary>The pieces of <paramref name="track"/> on <paramref name="spline"/>: those of a track of the same making laid in the last load or since, else built with <paramref name="build"/> and kept.</summary>
+    public TrackPieces Get(SplineTrack track, SplineComputer spline, Func<TrackPieces> build)
     {
         ArgumentNullException.ThrowIfNull(track);
         ArgumentNullException.ThrowIfNull(spline);
         ArgumentNullException.ThrowIfNull(build);
-        if (load != _load)
+        if ((Find(_laid, track, spline, take: false) ?? Find(_kept, track, spline, take: true)) is { } pieces)
         {
-            _load = load;
-            (_previous, _current) = (_current, _previous);
-            _current.Clear();
+            return pieces;
         }
 
-        if ((Take(_current, track, spline) ?? Take(_previous, track, spline)) is { } kept)
-        {
-            return kept;
-        }
-
-        var pieces = build();
-        _current.Add(new Entry(Key.Of(track, spline), pieces));
+        pieces = build();
+        _laid.Add(new Entry(Key.Of(track, spline), pieces));
         return pieces;
     }
 
-    private TrackPieces? Take(List<Entry> from, SplineTrack track, SplineComputer spline)
+    /// <param name="take">Whether a found entry moves to the pieces laid in this load.</param>
+    private TrackPieces? Find(List<Entry> entries, SplineTrack track, SplineComputer spline, bool take)
     {
-        for (var i = 0; i < from.Count; i++)
+        for (var i = 0; i < entries.Count; i++)
         {
-            var entry = from[i];
+            var entry = entries[i];
             if (entry.key.Matches(track, spline))
             {
-                if (from != _current)
+                if (take)
                 {
-                    from.RemoveAt(i);
-                    _current.Add(entry);
+                    entries.RemoveAt(i);
+                    _laid.Add(entry);
                 }
 
                 return entry.pieces;
