@@ -230,18 +230,9 @@ public sealed partial class ServiceContainer
             return;
         }
 
-        // By index: what an injection adds (a component, a child) is met and injected in the same pass.
-        var components = obj.components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            InjectOnce(components[i]);
-        }
-
-        var children = obj.transform.children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            InjectTree(children[i].sceneObject);
-        }
+        // Through reused copies: an injection may add a component or move a child.
+        _componentWalks.ForEach(obj.components, this, static (container, component) => container.InjectOnce(component));
+        _childWalks.ForEach(obj.transform.children, this, static (container, child) => container.InjectTree(child.sceneObject));
     }
 
     private void BuildObjectContext(GameObjectContext context)

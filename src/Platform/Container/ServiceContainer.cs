@@ -39,6 +39,8 @@ public sealed partial class ServiceContainer
     private readonly List<IFrameTickHook> _frameTicks = [];
     private readonly List<IPhysicsTickHook> _physicsTicks = [];
     private readonly List<IDisposable> _disposables = [];
+    private readonly ListSnapshots<Component> _componentWalks = new();
+    private readonly ListSnapshots<Transform> _childWalks = new();
 
     // The creation path, shared by the whole tree, to name cycles and where a failure happened.
     private readonly List<Binding> _creating;
