@@ -197,7 +197,6 @@ public sealed partial class ServiceContainer
 
     private SceneObject[] HierarchyRoots() => _contextRoot is null ? [.. scene.rootObjects] : [_contextRoot];
 
-    /// <summary>Injects the components of an object and its children, depth first; an object context met on the way injects its own part.</summary>
     /// <summary>Injects <paramref name="obj"/> and everything below it again, with this container's values: an object kept from an earlier scene.</summary>
     internal void InjectAgain(SceneObject obj)
     {
@@ -218,6 +217,7 @@ public sealed partial class ServiceContainer
         }
     }
 
+    /// <summary>Injects the components of an object and its children, depth first; an object context met on the way injects its own part.</summary>
     private void InjectTree(SceneObject obj)
     {
         if (obj != _contextRoot && obj.GetComponent<GameObjectContext>() is { } context)
