@@ -9,7 +9,8 @@ namespace Benchmarks;
 /// <summary>
 /// Restarts of the game scene, headless, on a shipped level: each restart unloads the scene and
 /// builds it again (as a tap on the end card does), and runs its first frame, where the new
-/// components start. Reports the bytes each restart allocates and its load time's median, 99th
+/// components start. Reports the bytes each restart allocates, what the restarts left alive (an
+/// attempt's scene kept by something longer-lived shows here), and its load time's median, 99th
 /// percentile and maximum, the first frame apart.
 /// </summary>
 /// <remarks>`dotnet run -c Release --project bench/Benchmarks -- --restarts [count] [level index]`: the shipped level at the index (0 by default) restarted <c>count</c> times (100) after ten restarts of warm-up.</remarks>
@@ -31,9 +32,15 @@ public static class RestartBenchmark
             var loads = new double[count];
             var firstFrames = new double[count];
             var bytes = new long[count];
+            var heapBefore = 0L;
             for (var i = -WarmUpRestarts; i < count; i++)
             {
                 host.RunFrames(30);
+                if (i == 0)
+                {
+                    heapBefore = GC.GetTotalMemory(forceFullCollection: true);
+                }
+
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = clock.Now;
                 host.Engine.Scenes.LoadNow(GameBoot.DefaultScene);
@@ -49,7 +56,9 @@ public static class RestartBenchmark
             }
 
             Console.WriteLine(FormattableString.Invariant($"{count} restarts of {host.Engine.ActiveScene.name}, level index {level}"));
+            var retained = (GC.GetTotalMemory(forceFullCollection: true) - heapBefore) / (double)count;
             Console.WriteLine(FormattableString.Invariant($"allocated per restart (load and first frame): {bytes.Average() / 1024:F0} KiB on average, {bytes.Max() / 1024:F0} KiB at most"));
+            Console.WriteLine(FormattableString.Invariant($"kept alive per restart (the heap after a full collection, before and after): {retained / 1024:F1} KiB"));
             Report("load", loads);
             Report("first frame", firstFrames);
             Report("load and first frame", [.. loads.Zip(firstFrames, (a, b) => a + b)]);

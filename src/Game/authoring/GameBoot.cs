@@ -45,7 +45,9 @@ public static class GameBoot
             new PlayerSettingsProjectInstaller(),
             new GameAudioProjectInstaller(),
             new CheatAndDebugProjectInstaller(),
-            new BaseSDKsProjectInstaller());
+            new BaseSDKsProjectInstaller(),
+            // Kept across scene loads, so that a restart lays the level's track without building it again.
+            Installer.From(container => container.Bind<TrackCache>().AsSingle()));
         LevelEndWindowTemplates.Register(engine);
         VFXTemplates.Register(engine);
         engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, project, options));

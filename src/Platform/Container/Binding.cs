@@ -56,6 +56,9 @@ internal sealed class Binding
 
     public int initialSize { get; set; }
 
+    /// <summary>A pool's free items wait for the pool of the next scene's binding (<see cref="MemoryPoolBindingBuilder.KeptAcrossLoads"/>).</summary>
+    public bool keptAcrossLoads { get; set; }
+
     public bool hasInstance { get; private set; }
 
     public object? instance { get; private set; }
@@ -117,6 +120,11 @@ internal sealed class Binding
         if (factoryImplementation is null)
         {
             source.Validate(description, hasArguments: false);
+        }
+
+        if (keptAcrossLoads && source.kind != SourceKind.ComponentInNewTemplate)
+        {
+            throw new ContainerException($"Binding {description}: only a pool of components made from a template keeps its items across loads.");
         }
 
         if (InjectionInfo.Of(concreteType).constructorProblem is { } problem)

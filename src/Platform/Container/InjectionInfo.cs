@@ -178,6 +178,9 @@ internal sealed record InjectionPoint(Type contract, string? id, bool optional, 
 
 internal sealed record MemberPoint(InjectionPoint point, FieldInfo? field, MethodInfo? setter)
 {
+    // Calls the setter without an argument array, so an injection allocates nothing of its own.
+    private readonly MethodInvoker? _setter = setter is null ? null : MethodInvoker.Create(setter);
+
     public void Set(object target, object? value)
     {
         if (field is not null)
@@ -186,9 +189,12 @@ internal sealed record MemberPoint(InjectionPoint point, FieldInfo? field, Metho
         }
         else
         {
-            setter!.Invoke(target, BindingFlags.DoNotWrapExceptions, null, [value], null);
+            _setter!.Invoke(target, value);
         }
     }
 }
 
-internal sealed record MethodPoint(MethodInfo method, InjectionPoint[] parameters);
+internal sealed record MethodPoint(MethodInfo method, InjectionPoint[] parameters)
+{
+    public MethodInvoker invoker { get; } = MethodInvoker.Create(method);
+}

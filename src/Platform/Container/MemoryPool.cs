@@ -56,7 +56,29 @@ public abstract class MemoryPoolBase<TValue> : IBoundPool
     void IBoundPool.Attach(Func<object> create, int initialSize)
     {
         _create = create;
-        ExpandBy(initialSize);
+        ExpandBy(Math.Max(0, initialSize - numTotal));
+    }
+
+    void IBoundPool.Adopt(object item)
+    {
+        var value = (TValue)item;
+        if (!_all.Add(value))
+        {
+            throw new InvalidOperationException($"{GetType().Name}: the item is one of its own already.");
+        }
+
+        OnCreated(value);
+        _freeSet.Add(value);
+        _free.Push(value);
+    }
+
+    List<object> IBoundPool.Release()
+    {
+        List<object> free = [.. _free];
+        _free.Clear();
+        _freeSet.Clear();
+        _all.Clear();
+        return free;
     }
 
     /// <summary>A free item, or a new one; callers then run the matching reinitialise hook.</summary>

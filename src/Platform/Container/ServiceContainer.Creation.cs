@@ -197,6 +197,26 @@ public sealed partial class ServiceContainer
 
     private SceneObject[] HierarchyRoots() => _contextRoot is null ? [.. scene.rootObjects] : [_contextRoot];
 
+    /// <summary>Injects <paramref name="obj"/> and everything below it again, with this container's values: an object kept from an earlier scene.</summary>
+    internal void InjectAgain(SceneObject obj)
+    {
+        ForgetInjection(obj.transform);
+        InjectTree(obj);
+    }
+
+    private static void ForgetInjection(Transform transform)
+    {
+        foreach (var component in transform.sceneObject.components)
+        {
+            component.injected = false;
+        }
+
+        foreach (var child in transform.children)
+        {
+            ForgetInjection(child);
+        }
+    }
+
     /// <summary>Injects the components of an object and its children, depth first; an object context met on the way injects its own part.</summary>
     private void InjectTree(SceneObject obj)
     {
@@ -210,15 +230,9 @@ public sealed partial class ServiceContainer
             return;
         }
 
-        foreach (var component in obj.components.ToArray())
-        {
-            InjectOnce(component);
-        }
-
-        foreach (var child in obj.transform.children.ToArray())
-        {
-            InjectTree(child.sceneObject);
-        }
+        // Through reused copies: an injection may add a component or move a child.
+        _componentWalks.ForEach(obj.components, this, static (container, component) => container.InjectOnce(component));
+        _childWalks.ForEach(obj.transform.children, this, static (container, child) => container.InjectTree(child.sceneObject));
     }
 
     private void BuildObjectContext(GameObjectContext context)
@@ -266,8 +280,13 @@ public sealed partial class ServiceContainer
 
         foreach (var method in info.methods)
         {
-            var values = ResolveParameters(method.parameters, consumer, arguments);
-            method.method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, values, null);
+            if (method.parameters.Length == 0)
+            {
+                method.invoker.Invoke(target);
+                continue;
+            }
+
+            method.invoker.Invoke(target, ResolveParameters(method.parameters, consumer, arguments).AsSpan());
         }
     }
 

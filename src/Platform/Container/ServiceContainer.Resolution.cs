@@ -91,9 +91,13 @@ public sealed partial class ServiceContainer
     }
 
     /// <summary>Notes that the single value of <paramref name="binding"/> exists now, before its members are injected.</summary>
+    /// <remarks>
+    /// Only a service's value is its binding's: what a factory or a pool makes from its binding is an
+    /// item, not the factory or the pool, and noting it would keep it (and its scene) for good.
+    /// </remarks>
     internal void Exists(Binding? binding, object value)
     {
-        if (binding is { single: true })
+        if (binding is { single: true, kind: BindingKind.Service })
         {
             _existing[binding] = value;
         }
@@ -117,6 +121,11 @@ public sealed partial class ServiceContainer
                 return factory;
             case BindingKind.Pool:
                 var pool = (IBoundPool)Construct(binding.concreteType, new ArgumentPool(binding.arguments));
+                if (binding.keptAcrossLoads)
+                {
+                    KeptPoolItems.Of(scene.engine).Serve(this, binding, pool);
+                }
+
                 pool.Attach(() => binding.source.Produce(this, binding, ArgumentPool.None), binding.initialSize);
                 return pool;
             default:

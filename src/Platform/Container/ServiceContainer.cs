@@ -40,6 +40,10 @@ public sealed partial class ServiceContainer
     private readonly List<IPhysicsTickHook> _physicsTicks = [];
     private readonly List<IDisposable> _disposables = [];
 
+    // Copies of the lists an injection walks, shared by the whole tree as the creation path is.
+    private readonly ListSnapshots<Component> _componentWalks;
+    private readonly ListSnapshots<Transform> _childWalks;
+
     // The creation path, shared by the whole tree, to name cycles and where a failure happened.
     private readonly List<Binding> _creating;
 
@@ -56,6 +60,8 @@ public sealed partial class ServiceContainer
         _contextRoot = contextRoot;
         _creating = parent?._creating ?? [];
         _existing = parent?._existing ?? [];
+        _componentWalks = parent?._componentWalks ?? new();
+        _childWalks = parent?._childWalks ?? new();
     }
 
     private enum State

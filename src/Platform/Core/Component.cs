@@ -18,7 +18,7 @@ public abstract class Component
     /// <summary>The first of the pose passes' slots, one per <see cref="PoseStage"/>.</summary>
     internal const int FirstPoseSlot = 3;
 
-    internal readonly int[] phaseSlots = [-1, -1, -1, -1, -1, -1];
+    internal PhaseSlots phaseSlots = PhaseSlots.None();
     private bool _enabled = true;
 
     public SceneObject sceneObject { get; internal set; } = null!;

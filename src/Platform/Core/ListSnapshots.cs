@@ -12,7 +12,7 @@ internal sealed class ListSnapshots<T>
     private readonly Stack<List<T>> _free = new();
 
     /// <summary>Calls <paramref name="action"/> with <paramref name="state"/> for each item <paramref name="source"/> holds now.</summary>
-    public void ForEach<TState>(IReadOnlyList<T> source, TState state, Action<TState, T> action)
+    public void ForEach<TState>(ListView<T> source, TState state, Action<TState, T> action)
     {
         var copy = _free.Count > 0 ? _free.Pop() : new List<T>(Math.Max(4, source.Count));
         for (var i = 0; i < source.Count; i++)

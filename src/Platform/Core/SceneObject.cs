@@ -39,7 +39,7 @@ public sealed class SceneObject
 
     internal bool heldForConstruction { get; set; }
 
-    public IReadOnlyList<Component> components => _components;
+    public ListView<Component> components => new(_components);
 
     /// <summary>Raised once when the object is destroyed, after its components' OnDestroy.</summary>
     public event Action<SceneObject>? destroyed;

@@ -10,7 +10,10 @@ namespace Platform.Core;
 /// <remarks>Left-handed world: +x right, +y up, +z forward.</remarks>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Most objects have no children: their list is made with the first.
+    private static readonly List<Transform> s_noChildren = [];
+
+    private List<Transform>? _children;
     private List<ITransformListener>? _listeners;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -28,11 +31,11 @@ public sealed class Transform
 
     public Transform? parent { get; private set; }
 
-    public IReadOnlyList<Transform> children => _children;
+    public ListView<Transform> children => new(_children ?? s_noChildren);
 
-    public int childCount => _children.Count;
+    public int childCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? s_noChildren)[index];
 
     /// <summary>Makes room for <paramref name="count"/> children in all, so that children taken on in the middle of a run (plates onto a bar) make none.</summary>
     public void ReserveChildren(int count) => _children.EnsureCapacity(count);
@@ -182,9 +185,12 @@ public sealed class Transform
         var worldScale = lossyScale;
 
         parent?.MarkHierarchyChanged();
-        parent?._children.Remove(this);
+        parent?._children!.Remove(this);
         parent = newParent;
-        newParent?._children.Add(this);
+        if (newParent is not null)
+        {
+            (newParent._children ??= []).Add(this);
+        }
 
         if (worldPositionStays)
         {
@@ -202,7 +208,7 @@ public sealed class Transform
         sceneObject.OnParentChanged();
     }
 
-    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? sceneObject.scene?.RootIndexOf(sceneObject) ?? 0;
+    public int GetSiblingIndex() => parent?._children!.IndexOf(this) ?? sceneObject.scene?.RootIndexOf(sceneObject) ?? 0;
 
     public bool IsChildOf(Transform other)
     {
@@ -241,7 +247,7 @@ public sealed class Transform
     internal void DetachFromParentForDestroy()
     {
         parent?.MarkHierarchyChanged();
-        parent?._children.Remove(this);
+        parent?._children!.Remove(this);
         parent = null;
     }
 
@@ -278,7 +284,7 @@ public sealed class Transform
             }
         }
 
-        foreach (var child in _children)
+        foreach (var child in _children ?? s_noChildren)
         {
             child.MarkDirty();
         }

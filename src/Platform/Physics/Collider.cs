@@ -122,6 +122,9 @@ public abstract class Collider : Component, ISceneChangeListener, ITransformList
     {
         transform.RemoveListener(this);
         world?.Unregister(this);
+
+        // A switched-off collider may outlive its scene (a pooled item kept for the next one): it holds no world.
+        world = null;
     }
 
     void ITransformListener.OnTransformChanged() => world?.QueueForStep(this);

@@ -10,7 +10,8 @@ namespace Platform.Physics;
 /// </summary>
 /// <remarks>
 /// <para>Made on demand by the first collider or rigidbody enabled in a scene (<see cref="Of"/>) and
-/// kept in <see cref="Scene.physics"/>; disposed when the scene is unloaded. An object moved to
+/// kept in <see cref="Scene.physics"/>; when the scene is unloaded it is done with, and the package's
+/// world, emptied, goes on to the next scene of the engine (<see cref="WorldHandOver"/>). An object moved to
 /// another scene (kept across loads) takes its rigidbodies and colliders to that scene's world.</para>
 /// <para>A step runs, in order: new colliders placed on their bodies, and moved colliders and
 /// bodies brought to their transforms (only those whose transforms changed are looked at, so a
@@ -29,6 +30,8 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     /// <summary>Substeps per step unless set otherwise: enough to keep a 0.02 s step stable.</summary>
     public const int DefaultSubstepCount = 4;
 
+    private static readonly ShapePairFilter s_filter = new();
+
     private readonly Scene _scene;
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = [];
@@ -44,14 +47,20 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private PhysicsWorld(Scene scene)
     {
         _scene = scene;
-        _world = new World
+        if (WorldHandOver.Of(scene.engine).Take() is { } kept)
         {
-            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
-            SubstepCount = DefaultSubstepCount,
-            BroadPhaseFilter = new ShapePairFilter(),
-        };
+            _world = kept;
+        }
+        else
+        {
+            _world = new World();
+            ContactWarmUp.Warm(_world);
+        }
+
+        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _world.SubstepCount = DefaultSubstepCount;
+        _world.BroadPhaseFilter = s_filter;
         _world.PostSubStep += _collisions.onSubStep;
-        ContactWarmUp.Warm(_world);
         scene.engine.Scenes.sceneUnloaded += OnSceneUnloaded;
     }
 
@@ -121,11 +130,17 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         _world.Dispose();
     }
 
+    /// <summary>The scene's objects are gone: the emptied world goes on to the next scene (a restart makes none).</summary>
     private void OnSceneUnloaded(Scene unloaded)
     {
-        if (unloaded == _scene)
+        if (unloaded != _scene || _disposed)
         {
-            Dispose();
+            return;
         }
+
+        _disposed = true;
+        _scene.engine.Scenes.sceneUnloaded -= OnSceneUnloaded;
+        _world.PostSubStep -= _collisions.onSubStep;
+        WorldHandOver.Of(_scene.engine).Keep(_world);
     }
 }

@@ -284,7 +284,13 @@ public sealed class Rigidbody : Component, ISceneChangeListener
         _world.Register(this);
     }
 
-    protected internal override void OnDisable() => _world?.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        _world?.Unregister(this);
+
+        // A switched-off body may outlive its scene (a pooled item kept for the next one): it holds no world.
+        _world = null;
+    }
 
     /// <summary>The object changed scene: leave the old scene's world (freed when that scene unloads) for the new one's.</summary>
     void ISceneChangeListener.OnSceneChanged(Scene previous, Scene target)

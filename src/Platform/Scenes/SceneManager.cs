@@ -21,6 +21,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and its objects activated.</summary>
     public event Action<Scene>? sceneLoaded;
 
+    /// <summary>Raised when a scene is about to unload, while its objects still stand.</summary>
+    public event Action<Scene>? sceneUnloading;
+
     /// <summary>Raised after a scene's objects were destroyed.</summary>
     public event Action<Scene>? sceneUnloaded;
 
@@ -98,6 +101,7 @@ public sealed class SceneManager
     {
         _requested = null;
         var old = _engine.ActiveScene;
+        sceneUnloading?.Invoke(old);
         old.Unload();
         sceneUnloaded?.Invoke(old);
 

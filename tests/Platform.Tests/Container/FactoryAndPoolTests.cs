@@ -124,15 +124,62 @@ public class FactoryAndPoolTests
         Assert.Equal(["Gem.Construct", "Gem.Awake"], trace.lines);
     }
 
+    [Fact]
+    public void A_pool_kept_across_loads_hands_its_free_items_to_the_next_scenes_pool_injected_anew()
+    {
+        var harness = new ContainerHarness();
+        Trace trace = new();
+        void Install(ServiceContainer c)
+        {
+            c.BindInstance(trace);
+            c.BindMemoryPool<Gem, Gem.Pool>().WithInitialSize(2).WithArguments("gems")
+                .FromComponentInNewTemplate(s_gemTemplate).UnderTransformGroup("VFX").KeptAcrossLoads().NonLazy();
+        }
+
+        var first = harness.LoadSceneWith(Install).Resolve<Gem.Pool>();
+        var (a, b, c) = (first.Spawn(Vector3.Zero), first.Spawn(Vector3.Zero), first.Spawn(Vector3.Zero));
+        first.Despawn(a);
+        first.Despawn(b);
+
+        trace = new Trace();
+        var second = harness.LoadSceneWith(Install).Resolve<Gem.Pool>();
+
+        // The free items came over, injected by the new container; the one out was destroyed with its scene.
+        Assert.Equal((2, 0), (second.numTotal, second.numActive));
+        Assert.Equal(["Gem.Construct", "Gem.Construct"], trace.lines);
+        Assert.True(c.sceneObject.isDestroyed);
+        Assert.Same(b, second.Spawn(Vector3.One));
+        Assert.Same(a, second.Spawn(Vector3.One));
+        Assert.Same(harness.Engine.ActiveScene, a.scene);
+        Assert.Equal("VFX", a.transform.parent!.sceneObject.name);
+        Assert.Same(trace, a.trace);
+        second.Spawn(Vector3.One);
+        Assert.Equal(["Gem.Construct", "Gem.Construct", "Gem.Construct", "Gem.Awake"], trace.lines);
+
+        // A load whose scene binds no such pool destroys what was kept.
+        second.Despawn(a);
+        harness.LoadSceneWith(_ => { });
+        Assert.True(a.sceneObject.isDestroyed);
+        Assert.All(harness.Engine.PersistentScene.rootObjects, root => Assert.Equal(0, root.transform.childCount));
+    }
+
+    [Fact]
+    public void Only_a_pool_made_from_a_template_can_keep_its_items_across_loads()
+    {
+        var harness = new ContainerHarness();
+        var error = Assert.Throws<ContainerException>(() => harness.LoadSceneWith(c => c.BindMemoryPool<Label, Label.Pool>().WithArguments("x").KeptAcrossLoads()));
+        Assert.Contains("keeps its items across loads", error.Message, StringComparison.Ordinal);
+    }
+
     public sealed class Gem : Component
     {
         [Inject]
-        private Trace _trace { get; set; } = null!;
+        public Trace trace { get; private set; } = null!;
 
         [Inject]
-        public void Construct() => _trace.Add("Gem.Construct");
+        public void Construct() => trace.Add("Gem.Construct");
 
-        protected internal override void Awake() => _trace.Add("Gem.Awake");
+        protected internal override void Awake() => trace.Add("Gem.Awake");
 
         public sealed class Factory : Factory<Template, Gem>
         {

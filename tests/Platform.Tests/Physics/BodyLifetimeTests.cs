@@ -131,7 +131,7 @@ public class BodyLifetimeTests
     }
 
     [Fact]
-    public void Reloading_a_scene_frees_the_old_world_and_gives_the_new_scene_its_own()
+    public void Reloading_a_scene_hands_the_emptied_world_to_the_new_scene_and_a_scene_without_physics_frees_it()
     {
         var f = new PhysicsFixture();
         f.Host.Engine.Scenes.Register("Level", scene =>
@@ -140,16 +140,30 @@ public class BodyLifetimeTests
             box.AddComponent<BoxCollider>();
             box.AddComponent<Rigidbody>();
         });
+        f.Host.Engine.Scenes.Register("Empty", _ => { });
         var first = f.Host.Engine.Scenes.LoadNow("Level");
         f.Step(3);
         var firstWorld = PhysicsWorld.Of(first);
+        var firstBody = first.rootObjects[0].GetComponent<Rigidbody>()!.body;
 
         var second = f.Host.Engine.Scenes.LoadNow("Level");
         f.Step(3);
 
-        Assert.True(firstWorld.jitterWorld.IsDisposed);
-        Assert.NotSame(firstWorld, second.physics);
+        // The new scene has its own world over the same package world, holding only its own body.
+        var secondWorld = Assert.IsType<PhysicsWorld>(second.physics);
+        Assert.NotSame(firstWorld, secondWorld);
+        Assert.Same(firstWorld.jitterWorld, secondWorld.jitterWorld);
+        Assert.DoesNotContain(firstBody, secondWorld.jitterWorld.RigidBodies);
+        Assert.Equal(1, secondWorld.jitterWorld.RigidBodies.Count(b => b.Shapes.Count > 0));
         Assert.True(second.rootObjects[0].transform.position.Y < 0f, "the new scene's body falls");
+
+        // The done-with world steps no more and frees nothing the new scene uses.
+        firstWorld.Step(0.02f);
+        firstWorld.Dispose();
+        Assert.False(secondWorld.jitterWorld.IsDisposed);
+
+        f.Host.Engine.Scenes.LoadNow("Empty");
+        Assert.True(secondWorld.jitterWorld.IsDisposed);
     }
 
     private sealed class DeactivateWhatEnters : Component, ITriggerEnterHandler

@@ -120,7 +120,12 @@ public class Level : CoreView, IInitHook
 
     private void SaveOutcomeAndReload()
     {
-        levelPrevPlayedIndexWinSv.value = won;
+        // Win and Fail have saved it already but for an attempt left unfinished: the file is written only then.
+        if (levelPrevPlayedIndexWinSv.value != won)
+        {
+            levelPrevPlayedIndexWinSv.value = won;
+        }
+
         sceneLoader.Load(sceneLoader.currSceneName);
     }
 }

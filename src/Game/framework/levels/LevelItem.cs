@@ -17,8 +17,9 @@ public abstract class LevelItem : CoreView
     /// <summary>
     /// The <see cref="Level"/> of the nearest ancestor that has one, looked up on first read and
     /// kept; none outside a level (looked up again on the next read, as the item may be placed later).
+    /// A destroyed level is looked up again too: a pooled item may outlive the attempt it served.
     /// </summary>
-    public Level? level => _cachedLevel ??= GetComponentInParent<Level>();
+    public Level? level => _cachedLevel is { isDestroyed: false } ? _cachedLevel : _cachedLevel = GetComponentInParent<Level>();
 
     /// <summary>
     /// The item's box in its own frame (its scale applied): the union of the renderers below it,

@@ -188,10 +188,13 @@ public class FinishController : ControllerInternal
             return;
         }
 
-        // Should the last gem go before its count ends, the win must not wait for it for ever.
+        // Should the last gem go before its count ends, the win must not wait for it for ever. A pooled
+        // gem outlives the attempt, kept for the next one: the count lets go of it once it is over.
         var begun = false;
+        void OnLastGone(SceneObject gone) => WinOnce();
         void WinOnce()
         {
+            last.sceneObject.destroyed -= OnLastGone;
             if (!begun)
             {
                 begun = true;
@@ -200,7 +203,7 @@ public class FinishController : ControllerInternal
         }
 
         lastPickUp!.OnComplete(WinOnce);
-        last.sceneObject.destroyed += _ => WinOnce();
+        last.sceneObject.destroyed += OnLastGone;
     }
 
     /// <summary>The barbell is dropped and the character pants; three quarters of a second later the level is won.</summary>

@@ -7,7 +7,8 @@ namespace GameCore.GameScene.Finishes;
 /// Binds the finish's controllers, each a single instance created at install time: the finish
 /// controller to its interfaces and itself, the finish control to itself; and the pool of the
 /// gems it bursts out, made from <see cref="GameplaySettings.gemTemplate"/> under the scene's "Gems"
-/// object (none when no template is registered there: the finish reports it).
+/// object (none when no template is registered there: the finish reports it). The pool's free gems
+/// are kept for the next attempt, so that a restart makes none.
 /// </summary>
 public sealed class FinishInstaller : Installer
 {
@@ -24,7 +25,7 @@ public sealed class FinishInstaller : Installer
         container.Bind<FinishSplineRunnerControlController>().AsSingle().NonLazy();
         if (engine.Assets.LoadTemplate(GameplaySettings.def.gemTemplate) is { } gem)
         {
-            container.BindMemoryPool<Gem, Gem.Pool>().FromComponentInNewTemplate(gem).UnderTransformGroup(GemsGroup);
+            container.BindMemoryPool<Gem, Gem.Pool>().FromComponentInNewTemplate(gem).UnderTransformGroup(GemsGroup).KeptAcrossLoads();
         }
     }
 }

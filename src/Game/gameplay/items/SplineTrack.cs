@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Container;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Splines;
@@ -59,23 +60,36 @@ public sealed class SplineTrack : Component
     [ValidRange(0, LevelFileCheck.MaxCoordinate, "metres")]
     public float stopShort;
 
+    /// <summary>Keeps the pieces for the next attempt of the level; without one, every track builds its own.</summary>
+    [Inject(Optional = true)]
+    public TrackCache? trackCache { get; private set; }
+
     protected override void Awake()
     {
         var spline = GetComponent<SplineComputer>() ?? throw new InvalidOperationException($"A track needs a spline on '{name}'.");
-        var profile = TrackProfile.Default(width);
         var solids = scene.CreateObject("Track colliders", transform);
+        var pieces = trackCache?.Get(this, spline, () => Build(spline)) ?? Build(spline);
+        pieces.AddTo(transform, solids.transform);
+    }
+
+    private TrackPieces Build(SplineComputer spline)
+    {
+        var profile = TrackProfile.Default(width);
+        var pieces = new TrackPieces();
         if (stopShort > 0f)
         {
             var (shortened, shortenedGaps) = StoppingShort(spline);
-            Lay(shortened, shortenedGaps, profile, solids.transform);
-            return;
+            Lay(pieces, shortened, shortenedGaps, profile);
+            return pieces;
         }
 
-        Lay(spline, gaps, profile, solids.transform);
+        Lay(pieces, spline, gaps, profile);
         if (RunOff(spline) is { } runOff)
         {
-            Lay(runOff, [], profile, solids.transform);
+            Lay(pieces, runOff, [], profile);
         }
+
+        return pieces;
     }
 
     /// <summary>The spline up to <see cref="stopShort"/> before its end, traced through points a drawn section apart, and the gaps on it.</summary>
@@ -104,8 +118,9 @@ public sealed class SplineTrack : Component
         return (new Spline(points), shortenedGaps);
     }
 
-    private void Lay(ISpline spline, List<PercentRange> stretchGaps, TrackProfile profile, Transform solids)
+    private static void Lay(TrackPieces pieces, ISpline spline, List<PercentRange> stretchGaps, TrackProfile profile)
     {
+        var width = profile.width;
         foreach (var strip in TrackRibbon.Build(spline, width, MeshSpacing, stretchGaps))
         {
             var along = 0f;
@@ -113,18 +128,18 @@ public sealed class SplineTrack : Component
             {
                 var last = Math.Min(first + PieceSections, strip.sectionCount - 1);
                 var (surface, edges) = TrackMeshBuilder.Build(strip, profile, first, last);
-                AddRenderer("Track surface", surface, s_surface);
-                AddRenderer("Track edges", edges, s_edges);
+                pieces.AddDrawn("Track surface", surface, s_surface);
+                pieces.AddDrawn("Track edges", edges, s_edges);
                 if (TrackMeshBuilder.Stripes(strip, first, last, ref along, StripeWidth, StripePeriod, StripeDash) is { } stripes)
                 {
-                    AddRenderer("Track stripes", stripes, s_stripes);
+                    pieces.AddDrawn("Track stripes", stripes, s_stripes);
                 }
             }
         }
 
         foreach (var strip in TrackRibbon.Build(spline, width, ColliderSpacing, stretchGaps))
         {
-            TrackColliders.Build(solids, strip, profile);
+            pieces.AddSolids(TrackColliders.Solids(strip, profile));
         }
 
         // The gaps' own strips: the ribbon with the track's stretches taken out.
@@ -132,7 +147,7 @@ public sealed class SplineTrack : Component
         {
             foreach (var strip in TrackRibbon.Build(spline, width, ColliderSpacing, TrackRibbon.SolidRanges(stretchGaps)))
             {
-                TrackDeadZones.Build(solids, strip, profile);
+                pieces.AddSolids(TrackDeadZones.Zones(strip, profile));
             }
         }
     }
@@ -155,15 +170,5 @@ public sealed class SplineTrack : Component
         }
 
         return new Spline([new SplinePoint(end.position, end.up, 1f), new SplinePoint(end.position + (end.forward * RunOffLength), end.up, 1f)]);
-    }
-
-    private void AddRenderer(string objectName, TriangleMesh triangles, Material material)
-    {
-        // The meshes are in world space: their object sits at the world's origin, unturned.
-        var obj = scene.CreateObject(objectName, transform);
-        obj.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.FromTriangles(objectName, triangles);
-        renderer.sharedMaterial = material;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Physics;
 using Platform.Splines;
 
 namespace GameCore.GameScene.GameplayItems;
@@ -22,10 +21,18 @@ public static class TrackColliders
     public static void Build(Transform parent, RibbonStrip strip, TrackProfile profile)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        foreach (var piece in Pieces(strip))
+        foreach (var solid in Solids(strip, profile))
         {
-            AddPiece(parent, piece, profile, strip.sectionCount - 1);
+            solid.AddTo(parent);
         }
+    }
+
+    /// <summary>The solid pieces of <paramref name="strip"/> (in world space) as data, in the order <see cref="Build"/> adds them.</summary>
+    public static IEnumerable<TrackSolid> Solids(RibbonStrip strip, TrackProfile profile)
+    {
+        ArgumentNullException.ThrowIfNull(strip);
+        var last = strip.sectionCount - 1;
+        return Pieces(strip).Select(piece => Solid(piece, profile, last));
     }
 
     /// <summary>
@@ -70,29 +77,22 @@ public static class TrackColliders
         return length > 0f ? chord / length : Vector3.Zero;
     }
 
-    private static void AddPiece(Transform parent, TrackPiece piece, TrackProfile profile, int last)
+    private static TrackSolid Solid(TrackPiece piece, TrackProfile profile, int last)
     {
         // Ends of the strip stay flush so that gaps stay open; inner joints overlap.
         var back = piece.first == 0 ? 0f : JointOverlap;
         var ahead = piece.end == last ? 0f : JointOverlap;
-        var obj = parent.sceneObject.scene.CreateObject("Track piece", parent);
-        obj.transform.SetPositionAndRotation(piece.center, piece.rotation);
         var along = piece.length + back + ahead;
         var shift = (ahead - back) * 0.5f;
         var t = profile.thickness;
         var h = profile.kerbHeight;
-        AddBox(obj, new Vector3(0f, -t * 0.5f, shift), new Vector3(profile.width, t, along));
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            var x = side * (profile.halfWidth + (profile.kerbWidth * 0.5f));
-            AddBox(obj, new Vector3(x, (h - t) * 0.5f, shift), new Vector3(profile.kerbWidth, h + t, along));
-        }
-    }
-
-    private static void AddBox(SceneObject piece, Vector3 center, Vector3 size)
-    {
-        var box = piece.AddComponent<BoxCollider>();
-        box.center = center;
-        box.size = size;
+        var kerbX = profile.halfWidth + (profile.kerbWidth * 0.5f);
+        var kerb = new Vector3(profile.kerbWidth, h + t, along);
+        return new TrackSolid("Track piece", null, piece.center, piece.rotation, isTrigger: false,
+        [
+            (new Vector3(0f, -t * 0.5f, shift), new Vector3(profile.width, t, along)),
+            (new Vector3(-kerbX, (h - t) * 0.5f, shift), kerb),
+            (new Vector3(kerbX, (h - t) * 0.5f, shift), kerb),
+        ]);
     }
 }

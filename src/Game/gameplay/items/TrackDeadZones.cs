@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameCore.GameScene.Misc;
 using Platform.Core;
-using Platform.Physics;
 using Platform.Splines;
 
 namespace GameCore.GameScene.GameplayItems;
@@ -35,15 +34,14 @@ public static class TrackDeadZones
     public static void Build(Transform parent, RibbonStrip strip, TrackProfile profile)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        foreach (var piece in TrackColliders.Pieces(strip))
+        foreach (var zone in Zones(strip, profile))
         {
-            var zone = parent.sceneObject.scene.CreateObject("Gap dead zone", parent);
-            zone.tag = GCStr.DeadZone;
-            zone.transform.SetPositionAndRotation(piece.center, piece.rotation);
-            var box = zone.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.center = new Vector3(0f, -(TopBelowSurface + (Depth * 0.5f)), 0f);
-            box.size = new Vector3((profile.outerHalfWidth + SideMargin) * 2f, Depth, piece.length + (Overhang * 2f));
+            zone.AddTo(parent);
         }
     }
+
+    /// <summary>The zones of the gap <paramref name="strip"/> (in world space) as data, in the order <see cref="Build"/> adds them.</summary>
+    public static IEnumerable<TrackSolid> Zones(RibbonStrip strip, TrackProfile profile) =>
+        TrackColliders.Pieces(strip).Select(piece => new TrackSolid("Gap dead zone", GCStr.DeadZone, piece.center, piece.rotation, isTrigger: true,
+            [(new Vector3(0f, -(TopBelowSurface + (Depth * 0.5f)), 0f), new Vector3((profile.outerHalfWidth + SideMargin) * 2f, Depth, piece.length + (Overhang * 2f)))]));
 }

@@ -6,6 +6,7 @@ using Platform.Tweens;
 using Platform.UI;
 using ZelmoCore.Game.Saveables.Prefs;
 using ZelmoCore.Game.Views.UI;
+using ZelmoSignals.Api;
 
 namespace GameCore.GameScene.UI;
 
@@ -81,9 +82,22 @@ public sealed class PauseWindow : CoreUIView
         sceneObject.SetActive(false);
         pause.onPause.On(Show).OffWhen(() => isDestroyed, late: false);
         pause.onResume.On(Hide).OffWhen(() => isDestroyed, late: false);
-        soundOn.onChange.On(_ => Refresh()).OffWhen(() => isDestroyed, late: false);
-        soundVolume.onChange.On(_ => Refresh()).OffWhen(() => isDestroyed, late: false);
-        hapticOn.onChange.On(_ => Refresh()).OffWhen(() => isDestroyed, late: false);
+
+        // The saved values outlive the scene: the card lets go of them with its object, or every
+        // attempt's scene would stay in memory until the player next changed a setting.
+        ISignalCallback[] settings =
+        [
+            soundOn.onChange.On(_ => Refresh()),
+            soundVolume.onChange.On(_ => Refresh()),
+            hapticOn.onChange.On(_ => Refresh()),
+        ];
+        sceneObject.destroyed += _ =>
+        {
+            foreach (var setting in settings)
+            {
+                setting.Off();
+            }
+        };
         _btnResume.onClick += pause.Resume;
         _btnSound.onClick += () => soundOn.value = !soundOn.value;
         _btnHaptic.onClick += () => hapticOn.value = !hapticOn.value;

@@ -109,7 +109,12 @@ public sealed class FinishTests
             Assert.Equal(Finish.GemsPerMark * (marks + 1), gems.Distinct().Count());
             Assert.Equal(gems.Count, gems.Distinct().Count());
             Assert.All(gems, g => Assert.True(g.counted));
-            Assert.Empty(gems.Intersect(earlier));
+
+            // The second finish bursts the gems the first gave back, kept for it, and counts each once more.
+            if (attempt == 2)
+            {
+                Assert.Subset(earlier.ToHashSet(), gems.ToHashSet());
+            }
             Assert.Equal(start + gems.Count, balance.value);
             Assert.Equal(blips + gems.Count, world.Game.Host.Audio.plays.Count(p => p.name == nameof(SoundId.GemCount)));
 

@@ -68,7 +68,13 @@ public abstract class LevelCollector
     protected Template ChooseTemplate()
     {
         var index = loopSelector.GetIndex(this);
-        levelPrevPlayedIndex.value = index;
+
+        // Saved values write through to disk: another attempt at the same level leaves the file alone.
+        if (levelPrevPlayedIndex.value != index)
+        {
+            levelPrevPlayedIndex.value = index;
+        }
+
         return levelTemplates[index];
     }
 }
