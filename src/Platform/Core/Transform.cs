@@ -38,7 +38,7 @@ public sealed class Transform
     public Transform GetChild(int index) => (_children ?? s_noChildren)[index];
 
     /// <summary>Makes room for <paramref name="count"/> children in all, so that children taken on in the middle of a run (plates onto a bar) make none.</summary>
-    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+    public void ReserveChildren(int count) => (_children ??= new List<Transform>(count)).EnsureCapacity(count);
 
     /// <summary>Bumped on every change of this transform or a parent: a cheap "has it moved" check.</summary>
     public int version { get; private set; }
