@@ -28,6 +28,7 @@ internal sealed class GameWorld : IDisposable
 {
     public const float CentreX = 270f;
     public const float CentreY = 480f;
+    public const int DefaultSeed = 1;
 
     private readonly string _data;
     private readonly bool _ownsData;
@@ -44,6 +45,8 @@ internal sealed class GameWorld : IDisposable
     /// <param name="watchLevels">Whether level files changed on disk are read again, as with --watch.</param>
     /// <param name="autoplay">When given, the autoplay bot plays every load of the game scene with this policy.</param>
     /// <param name="attract">Whether the autoplay bot taps the end cards to go on (the attract mode).</param>
+    /// <param name="seed">The engine's random seed: fixed by default, so a run that fails fails again the same way (a finish's
+    /// burst, for one, throws a gem off the tray now and then); null for a fresh one each run.</param>
     public GameWorld(
         Action<GameCoreSettings>? configure = null,
         IReadOnlyDictionary<string, string>? levels = null,
@@ -55,7 +58,8 @@ internal sealed class GameWorld : IDisposable
         string? remoteConfigUrl = null,
         bool watchLevels = false,
         AutoplayPolicy? autoplay = null,
-        bool attract = false)
+        bool attract = false,
+        int? seed = DefaultSeed)
     {
         _ownsData = dataDirectory is null;
         _data = dataDirectory ?? Directory.CreateTempSubdirectory("ironlane-game-").FullName;
@@ -65,7 +69,7 @@ internal sealed class GameWorld : IDisposable
         }
 
         var (width, height) = screen ?? (540, 960);
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot, ScreenWidth = width, ScreenHeight = height, FramesPerSecond = framesPerSecond });
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _data, ContentRoot = _content ?? AssetStore.DefaultRoot, ScreenWidth = width, ScreenHeight = height, FramesPerSecond = framesPerSecond, Seed = seed });
         if (configure is not null)
         {
             var settings = Engine.Assets.Load<GameCoreSettings>(SettingsCache.PathOf(typeof(GameCoreSettings)))!;
