@@ -305,9 +305,7 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
         {
             if (!_isMuscleBone[i])
             {
-                var bone = rig.GetBone(i);
-                bone.localPosition = _heldBones[i].position;
-                bone.localRotation = _heldBones[i].rotation;
+                rig.GetBone(i).SetLocalPositionAndRotation(_heldBones[i].position, _heldBones[i].rotation);
             }
         }
     }
