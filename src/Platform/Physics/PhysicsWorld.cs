@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly CollisionTracker _collisions = new();
     private readonly TriggerTracker _triggers = new();
     private readonly ContactQueue _queue = new();
+    private readonly PairTable _pairs;
     private int _nextColliderId;
     private bool _disposed;
 
@@ -50,6 +51,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             BroadPhaseFilter = new ShapePairFilter(),
         };
         _world.PostSubStep += _collisions.onSubStep;
+        _pairs = new PairTable(_world.DynamicTree);
         ContactWarmUp.Warm(_world);
         scene.engine.Scenes.sceneUnloaded += OnSceneUnloaded;
     }
@@ -100,6 +102,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         PrepareStep(deltaTime);
         _collisions.BeginStep();
         _world.Step(deltaTime, multiThread: false);
+        _pairs.Trim();
         FinishStep();
         _triggers.Update(_world.DynamicTree, _queue);
         _collisions.Emit(_queue);
