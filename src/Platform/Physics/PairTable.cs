@@ -34,7 +34,6 @@ internal sealed class PairTable
     private static readonly FieldInfo? s_slots = s_set?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
 
     private readonly DynamicTree _tree;
-    private readonly object? _set;
     private readonly Array? _small;
     private readonly Array? _large;
 
@@ -43,7 +42,6 @@ internal sealed class PairTable
         _tree = tree;
         if (s_slots?.FieldType.GetElementType() is { IsValueType: true, StructLayoutAttribute.Size: sizeof(long) } pair)
         {
-            _set = s_set!.GetValue(tree);
             _small = Array.CreateInstance(pair, SmallSlots);
             _large = Array.CreateInstance(pair, LargeSlots);
         }
@@ -62,15 +60,16 @@ internal sealed class PairTable
             _ => null,
         };
 
-        if (target is null || _set is null)
+        // The set is looked up each time: the tree makes a new one when its filter is set.
+        if (target is null || s_set!.GetValue(_tree) is not { } set)
         {
             return;
         }
 
-        var current = (Array)s_slots!.GetValue(_set)!;
+        var current = (Array)s_slots!.GetValue(set)!;
         Array.Clear(target);
         Rehash(current, target);
-        s_slots.SetValue(_set, target);
+        s_slots.SetValue(set, target);
     }
 
     /// <summary>Puts every pair of <paramref name="from"/> into <paramref name="to"/> as the package does: by its hash, the next free slot on.</summary>
