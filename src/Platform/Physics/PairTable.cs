@@ -14,7 +14,8 @@ namespace Platform.Physics;
 /// package goes on using, growing and pruning it as its own.
 /// </summary>
 /// <remarks>
-/// <para>Two tables are made with the world, so that moving the pairs allocates nothing: one of
+/// <para>Two tables are made for each of the package's worlds at its first step (and kept with it,
+/// should it go on to another scene), so that moving the pairs allocates nothing: one of
 /// 1,024 slots for steady play (a runner meets a few pieces of track at a time) and one of 4,096 for
 /// busy moments (plates knocked off, a finish's gems), which is taken as soon as the small one is an
 /// eighth full, long before the package would grow it (at half full). More pairs than a quarter of
@@ -33,11 +34,13 @@ internal sealed class PairTable
 
     private static readonly FieldInfo? s_slots = s_set?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
 
+    private static readonly ConditionalWeakTable<DynamicTree, PairTable> s_byTree = [];
+
     private readonly DynamicTree _tree;
     private readonly Array? _small;
     private readonly Array? _large;
 
-    public PairTable(DynamicTree tree)
+    private PairTable(DynamicTree tree)
     {
         _tree = tree;
         if (s_slots?.FieldType.GetElementType() is { IsValueType: true, StructLayoutAttribute.Size: sizeof(long) } pair)
@@ -47,8 +50,13 @@ internal sealed class PairTable
         }
     }
 
-    /// <summary>After a step: moves the pairs to the small or the large table if that suits their number better than the table they are in.</summary>
-    public void Trim()
+    /// <summary>
+    /// After a step of the world whose broad phase is <paramref name="tree"/>: moves the pairs to the
+    /// small or the large table if that suits their number better than the table they are in.
+    /// </summary>
+    public static void Trim(DynamicTree tree) => s_byTree.GetValue(tree, static t => new PairTable(t)).Trim();
+
+    private void Trim()
     {
         var (slots, count) = _tree.HashSetInfo;
         var target = slots switch

@@ -37,7 +37,6 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly CollisionTracker _collisions = new();
     private readonly TriggerTracker _triggers = new();
     private readonly ContactQueue _queue = new();
-    private readonly PairTable _pairs;
     private int _nextColliderId;
     private bool _disposed;
 
@@ -51,7 +50,6 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             BroadPhaseFilter = new ShapePairFilter(),
         };
         _world.PostSubStep += _collisions.onSubStep;
-        _pairs = new PairTable(_world.DynamicTree);
         ContactWarmUp.Warm(_world);
         scene.engine.Scenes.sceneUnloaded += OnSceneUnloaded;
     }
@@ -102,7 +100,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         PrepareStep(deltaTime);
         _collisions.BeginStep();
         _world.Step(deltaTime, multiThread: false);
-        _pairs.Trim();
+        PairTable.Trim(_world.DynamicTree);
         FinishStep();
         _triggers.Update(_world.DynamicTree, _queue);
         _collisions.Emit(_queue);
