@@ -75,9 +75,7 @@ public sealed class Pose
     {
         for (var i = 0; i < _positions.Length; i++)
         {
-            var bone = rig.GetBone(i);
-            bone.localPosition = _positions[i];
-            bone.localRotation = _rotations[i];
+            rig.GetBone(i).SetLocalPositionAndRotation(_positions[i], _rotations[i]);
         }
     }
 

@@ -141,10 +141,25 @@ public sealed class Transform
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
 
+    /// <summary>Sets the world position and rotation as one change: the object and its children are marked moved once.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        if (parent is null)
+        {
+            SetLocalPositionAndRotation(worldPosition, worldRotation);
+        }
+        else
+        {
+            SetLocalPositionAndRotation(parent.InverseTransformPoint(worldPosition), Quaternion.Inverse(parent.rotation) * worldRotation);
+        }
+    }
+
+    /// <summary>Sets the local position and rotation as one change: the object and its children are marked moved once.</summary>
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        MarkDirty();
     }
 
     public void Translate(Vector3 worldOffset) => position += worldOffset;

@@ -17,6 +17,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Places a collider that joined since the last step at once, so that its shape can be tested before the step.</summary>
+    internal void PlaceNow(Collider collider)
+    {
+        if (!_disposed && collider is { isInWorld: true, pending: true } && collider.world == this)
+        {
+            Place(collider);
+            _triggers.MarkActive(collider);
+        }
+    }
+
     /// <summary>Before the package's step: place new colliders, follow moved ones, prepare the bodies.</summary>
     private void PrepareStep(float deltaTime)
     {

@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         PrepareStep(deltaTime);
         _collisions.BeginStep();
         _world.Step(deltaTime, multiThread: false);
+        PairTable.Trim(_world.DynamicTree);
         FinishStep();
         _triggers.Update(_world.DynamicTree, _queue);
         _collisions.Emit(_queue);

@@ -7,8 +7,9 @@ namespace Platform.Physics.Puppet;
 
 /// <summary>
 /// A ragdoll of muscle bodies over a character's rig. While <see cref="PuppetMode.Kinematic"/> the
-/// bodies follow the animated bones every fixed step and take part in no contact and no trigger,
-/// so the living character pushes nothing; <see cref="Kill"/> makes it dead and
+/// muscles stay out of the physics world and are put on the animated bones every frame, so the
+/// living character pushes nothing, meets no trigger and costs the physics step nothing;
+/// <see cref="Kill"/> makes it dead and
 /// <see cref="PuppetMode.Active"/>: the bodies take over the animated motion, fall under gravity,
 /// held together by their joints, collide with the world, and the rig's bones follow them.
 /// </summary>
@@ -103,14 +104,6 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
         {
             // Bodies that were not in the world when the puppet went active get their joints now.
             EnsureJoints();
-            return;
-        }
-
-        foreach (var muscle in _muscles)
-        {
-            var (position, rotation) = muscle.BodyPoseNow();
-            muscle.rigidbody.MovePosition(position);
-            muscle.rigidbody.MoveRotation(rotation);
         }
     }
 
@@ -121,6 +114,7 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
             foreach (var muscle in _muscles)
             {
                 muscle.Sample(!_sampled);
+                muscle.FollowBone();
             }
 
             _sampleDelta = _sampled ? engine.Time.deltaTime : 0f;
@@ -141,8 +135,6 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
     private void Activate()
     {
         collisionGroup.ignoredBody = transform.parent?.sceneObject.GetComponentInParent<Rigidbody>();
-        EnsureJoints();
-        IgnoreOverlaps();
         foreach (var muscle in _muscles)
         {
             var (position, rotation) = muscle.BodyPoseNow();
@@ -151,7 +143,11 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
             muscle.rigidbody.isKinematic = false;
             muscle.rigidbody.velocity = velocity;
             muscle.rigidbody.angularVelocity = angularVelocity;
+            muscle.inWorld = true;
         }
+
+        EnsureJoints();
+        IgnoreOverlaps();
 
         collisionGroup.collides = true;
         TakeHoldOfOtherBones();
@@ -182,6 +178,7 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
         foreach (var muscle in _muscles)
         {
             muscle.rigidbody.isKinematic = true;
+            muscle.inWorld = false;
         }
 
         _sampled = false;
@@ -308,9 +305,7 @@ public sealed class Puppet : Component, IFixedUpdate, IPoseUpdate
         {
             if (!_isMuscleBone[i])
             {
-                var bone = rig.GetBone(i);
-                bone.localPosition = _heldBones[i].position;
-                bone.localRotation = _heldBones[i].rotation;
+                rig.GetBone(i).SetLocalPositionAndRotation(_heldBones[i].position, _heldBones[i].rotation);
             }
         }
     }

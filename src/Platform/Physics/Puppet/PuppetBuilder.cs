@@ -14,7 +14,8 @@ public static class PuppetBuilder
 
     /// <summary>
     /// Adds an object named "Puppet" under <paramref name="host"/> with the puppet, and under it one
-    /// object per muscle with a kinematic rigidbody and its collider, placed on its bone.
+    /// object per muscle with a kinematic rigidbody and its collider, placed on its bone and kept
+    /// out of the physics world until the puppet goes active.
     /// </summary>
     /// <param name="host">The character's object (the one that carries its own body, if any: the muscles never touch that body).</param>
     /// <param name="rig">The bones, in their bind pose.</param>
@@ -58,8 +59,8 @@ public static class PuppetBuilder
 
             var bind = rig.GetBindPoseInRig(rig.IndexOf(spec.bone));
             muscle.bindInRoot = (Vector3.Transform(bind.position - rootBind.position, inverseRoot), inverseRoot * bind.rotation);
-            var (position, rotation) = muscle.BodyPoseNow();
-            muscleObject.transform.SetPositionAndRotation(position, rotation);
+            muscle.FollowBone();
+            muscle.inWorld = false;
             puppet.Add(muscle);
         }
 

@@ -69,6 +69,37 @@ public sealed class PuppetMuscle
             ? ((_currentPosition - _previousPosition) / deltaTime, Rigidbody.RotationVector(_previousRotation, _currentRotation) / deltaTime)
             : (Vector3.Zero, Vector3.Zero);
 
+    /// <summary>
+    /// Whether the body and its collider are in the physics world: only while the puppet is active.
+    /// The collider goes first and comes back last, so that it never stands in the world without its
+    /// body; it takes its place on the body at once, for the overlap tests of the puppet's activation.
+    /// </summary>
+    internal bool inWorld
+    {
+        get => rigidbody.enabled;
+        set
+        {
+            if (value)
+            {
+                rigidbody.enabled = true;
+                collider.enabled = true;
+                collider.world?.PlaceNow(collider);
+            }
+            else
+            {
+                collider.enabled = false;
+                rigidbody.enabled = false;
+            }
+        }
+    }
+
+    /// <summary>Puts the body's object where the body belongs by the bone.</summary>
+    internal void FollowBone()
+    {
+        var (position, rotation) = BodyPoseNow();
+        rigidbody.transform.SetPositionAndRotation(position, rotation);
+    }
+
     /// <summary>Puts the bone where the body is.</summary>
     internal void MoveBoneToBody()
     {

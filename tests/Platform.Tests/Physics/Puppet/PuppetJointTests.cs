@@ -42,6 +42,36 @@ public class PuppetJointTests
         Assert.True(MathF.Abs(furthest - limit) < Give, $"{part} spun about ({x}, {y}, {z}) went to {furthest:0.0}° ({measure}), its limit being {limit}°");
     }
 
+    /// <summary>
+    /// Alive, the muscles stay out of the package's world and follow their bones frame by frame; a
+    /// kill brings the three bodies in where the bones stand (still for a frame), and they fall from there.
+    /// </summary>
+    [Fact]
+    public void A_living_puppet_keeps_its_muscles_out_of_the_world_until_the_kill()
+    {
+        var leg = new Leg();
+        var bodiesAlive = leg.fixture.JitterBodyCount;
+        leg.pelvis.position = new Vector3(1f, 3f, 0.5f);
+        leg.fixture.Step(2);
+        var shin = leg.puppet.GetMuscle("Shin");
+        var (position, _) = shin.BodyPoseNow();
+
+        Assert.Equal(bodiesAlive, leg.fixture.JitterBodyCount);
+        Assert.Null(shin.rigidbody.body);
+        Assert.Equal(position, shin.rigidbody.position);
+
+        leg.fixture.World.gravity = new Vector3(0f, -9.81f, 0f);
+        leg.puppet.Kill();
+
+        // Gravity acts on a body from its second step in the package's world.
+        leg.fixture.Step(2);
+
+        Assert.Equal(bodiesAlive + 3, leg.fixture.JitterBodyCount);
+        Assert.NotNull(shin.rigidbody.body);
+        Assert.InRange(Vector3.Distance(position, shin.rigidbody.position), 0f, 0.01f);
+        Assert.True(shin.rigidbody.velocity.Y < 0f, $"the killed shin moves at {shin.rigidbody.velocity}");
+    }
+
     /// <summary>A pelvis, thigh and shin hanging from (0, 2, 0), made into a puppet in a world without gravity.</summary>
     private sealed class Leg
     {
@@ -67,7 +97,7 @@ public class PuppetJointTests
 
         public Platform.Physics.Puppet.Puppet puppet { get; }
 
-        private Transform pelvis { get; }
+        public Transform pelvis { get; }
 
         private Transform thigh { get; }
 
