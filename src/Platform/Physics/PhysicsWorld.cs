@@ -38,12 +38,17 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly CollisionTracker _collisions = new();
     private readonly TriggerTracker _triggers = new();
     private readonly ContactQueue _queue = new();
+    private readonly ContactSetPool _contactSets;
+    private readonly List<HashSet<Jitter2.Dynamics.Arbiter>> _lentContactSets = [];
+    private readonly Action<Jitter2.Dynamics.Arbiter> _makeContactRoom;
     private int _nextColliderId;
     private bool _disposed;
 
     private PhysicsWorld(Scene scene)
     {
         _scene = scene;
+        _contactSets = ContactSetPool.Of(scene.engine);
+        _makeContactRoom = MakeContactRoom;
         _world = new World
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
@@ -119,6 +124,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         _disposed = true;
         _scene.engine.Scenes.sceneUnloaded -= OnSceneUnloaded;
         _world.Dispose();
+        _contactSets.GiveBack(_lentContactSets);
     }
 
     private void OnSceneUnloaded(Scene unloaded)
