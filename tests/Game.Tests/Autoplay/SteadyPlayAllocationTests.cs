@@ -16,7 +16,8 @@ public sealed class SteadyPlayAllocationTests
     /// table once it reaches nothing.
     /// </summary>
     public static TheoryData<string> Levels() => [
-        "001.json", "002.json", "003.json", "004.json", "005.json", "006.json", "007.json", "010.json", "011.json", "012.json", "014.json",
+        "001.json", "002.json", "003.json", "004.json", "005.json", "006.json", "007.json", "008.json", "010.json", "011.json", "012.json", "014.json",
+        "016.json",
     ];
 
     [Theory]
