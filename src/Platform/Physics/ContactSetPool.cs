@@ -29,6 +29,7 @@ internal sealed class ContactSetPool
         typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
     private readonly List<HashSet<Arbiter>> _spare = [];
+    private int _made;
 
     /// <summary>The engine's pool, made on first use.</summary>
     public static ContactSetPool Of(Engine engine) => s_pools.GetValue(engine, static _ => new ContactSetPool());
@@ -40,6 +41,9 @@ internal sealed class ContactSetPool
         {
             var set = Take(Headroom);
             s_contacts.SetValue(body, set);
+
+            // Made as the level is built: room for the swaps of the run, which add before they remove.
+            lent.EnsureCapacity(2 * (lent.Count + 1));
             lent.Add(set);
         }
     }
@@ -113,6 +117,9 @@ internal sealed class ContactSetPool
 
         if (best < 0)
         {
+            // The spare list never holds more than were made, so it never grows as sets come back.
+            _made++;
+            _spare.EnsureCapacity(_made);
             return new HashSet<Arbiter>(room);
         }
 
