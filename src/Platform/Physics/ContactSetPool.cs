@@ -25,8 +25,11 @@ internal sealed class ContactSetPool
 
     private static readonly ConditionalWeakTable<Engine, ContactSetPool> s_pools = new();
 
-    private static readonly FieldInfo? s_contacts =
-        typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+    private const string ContactsField = "InternalContacts";
+
+    // Looked up once: the field is then reached without reflection, as contacts begin.
+    private static readonly bool s_reachable =
+        typeof(RigidBody).GetField(ContactsField, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.FieldType == typeof(HashSet<Arbiter>);
 
     private readonly List<HashSet<Arbiter>> _spare = [];
     private int _made;
@@ -37,10 +40,10 @@ internal sealed class ContactSetPool
     /// <summary>Gives a new static body a set with room for <see cref="Headroom"/> contacts; the world keeps it in <paramref name="lent"/>.</summary>
     public void Lend(RigidBody body, List<HashSet<Arbiter>> lent)
     {
-        if (s_contacts is not null)
+        if (s_reachable)
         {
             var set = Take(Headroom);
-            s_contacts.SetValue(body, set);
+            ContactsOf(body) = set;
 
             // Made as the level is built: room for the swaps of the run, which add before they remove.
             lent.EnsureCapacity(2 * (lent.Count + 1));
@@ -51,11 +54,12 @@ internal sealed class ContactSetPool
     /// <summary>After a contact began on <paramref name="body"/>: swaps its set for a roomier one if less than <see cref="Headroom"/> is left.</summary>
     public void MakeRoom(RigidBody body, List<HashSet<Arbiter>> lent)
     {
-        if (s_contacts?.GetValue(body) is not HashSet<Arbiter> set)
+        if (!s_reachable)
         {
             return;
         }
 
+        var set = ContactsOf(body);
         var capacity = set.EnsureCapacity(0);
         if (set.Count + Headroom <= capacity)
         {
@@ -68,7 +72,7 @@ internal sealed class ContactSetPool
             roomier.Add(arbiter);
         }
 
-        s_contacts.SetValue(body, roomier);
+        ContactsOf(body) = roomier;
         lent.Add(roomier);
         if (lent.Remove(set))
         {
@@ -90,11 +94,14 @@ internal sealed class ContactSetPool
     /// <summary>Takes back the set of a body that has left its world, if it was lent.</summary>
     public void GiveBack(RigidBody body, List<HashSet<Arbiter>> lent)
     {
-        if (s_contacts?.GetValue(body) is HashSet<Arbiter> set && lent.Remove(set))
+        if (s_reachable && lent.Remove(ContactsOf(body)))
         {
-            Give(set);
+            Give(ContactsOf(body));
         }
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = ContactsField)]
+    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 
     private void Give(HashSet<Arbiter> set)
     {
