@@ -14,6 +14,7 @@ namespace Platform.Core;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
+    private int _rootsToCome;
     private readonly List<IFrameTickHook> _frameTicks = [];
     private readonly List<IPhysicsTickHook> _physicsTicks = [];
     private readonly List<IInputProcessor> _inputProcessors = [];
@@ -41,6 +42,23 @@ public sealed class Scene
     /// <summary>The objects without a parent, in the order they were made or became roots.</summary>
     public IReadOnlyList<SceneObject> rootObjects => _roots;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more objects to become roots later, beside any room
+    /// made before, so that objects let go of in the middle of a run (plates thrown off a bar) make none.
+    /// </summary>
+    public void ReserveRoots(int count)
+    {
+        _rootsToCome += count;
+        _roots.EnsureCapacity(_roots.Count + _rootsToCome);
+    }
+
+    // A new object keeps the room made for the roots to come.
+    private void AddNewRoot(SceneObject obj)
+    {
+        _roots.EnsureCapacity(_roots.Count + 1 + _rootsToCome);
+        _roots.Add(obj);
+    }
+
     /// <summary>The scene's physics world, when it has one.</summary>
     public IScenePhysics? physics { get; set; }
 
@@ -64,7 +82,7 @@ public sealed class Scene
     public SceneObject CreateObject(string objectName, Transform? parent = null)
     {
         var obj = new SceneObject(objectName, this);
-        _roots.Add(obj);
+        AddNewRoot(obj);
         if (parent is not null)
         {
             obj.transform.SetParent(parent, worldPositionStays: false);
@@ -154,7 +172,7 @@ public sealed class Scene
         }
 
         _roots.Remove(root);
-        target._roots.Add(root);
+        target.AddNewRoot(root);
         SetScene(root, target);
     }
 

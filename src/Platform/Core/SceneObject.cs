@@ -129,9 +129,10 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in transform.children)
+        // By index: the children's enumerator through their read-only list would be boxed.
+        for (var i = 0; i < transform.childCount; i++)
         {
-            if (child.sceneObject.GetComponentInChildren<T>(includeInactive) is { } found)
+            if (transform.GetChild(i).sceneObject.GetComponentInChildren<T>(includeInactive) is { } found)
             {
                 return found;
             }
@@ -157,9 +158,9 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in transform.children)
+        for (var i = 0; i < transform.childCount; i++)
         {
-            child.sceneObject.GetComponentsInChildren(includeInactive, results);
+            transform.GetChild(i).sceneObject.GetComponentsInChildren(includeInactive, results);
         }
     }
 

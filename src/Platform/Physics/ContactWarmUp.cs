@@ -35,6 +35,9 @@ internal static class ContactWarmUp
     private static readonly FieldInfo? s_contacts =
         typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
+    private static readonly FieldInfo? s_connections =
+        typeof(RigidBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+
     private static readonly FieldInfo? s_shapes =
         typeof(RigidBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
@@ -104,11 +107,20 @@ internal static class ContactWarmUp
         value?.GetType().GetMethod("EnsureCapacity", Members, [typeof(int)])?.Invoke(value, [count]);
     }
 
+    /// <summary>
+    /// Room in a moving body's set of contacts, and in its list of the moving bodies it touches (which
+    /// the package grows as two loose plates or gems first meet).
+    /// </summary>
     public static void Reserve(RigidBody body)
     {
         if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
         {
             contacts.EnsureCapacity(ContactsPerBody);
+        }
+
+        if (s_connections?.GetValue(body) is List<RigidBody> connections)
+        {
+            connections.EnsureCapacity(ContactsPerBody);
         }
     }
 

@@ -48,10 +48,18 @@ public sealed partial class PhysicsWorld
         UpdateMass(rigidbody);
     }
 
+    /// <summary>As a contact begins (the package has added it to both bodies' sets): room for more in either set.</summary>
+    private void MakeContactRoom(Arbiter arbiter)
+    {
+        _contactSets.MakeRoom(arbiter.Body1, _lentContactSets);
+        _contactSets.MakeRoom(arbiter.Body2, _lentContactSets);
+    }
+
     private RigidBody NewBody()
     {
         var body = _world.CreateRigidBody();
         ContactWarmUp.Reserve(body);
+        body.BeginCollide += _makeContactRoom;
         body.BeginCollide += _collisions.onBegin;
         body.EndCollide += _collisions.onEnd;
         return body;
@@ -207,7 +215,15 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
-        ContactWarmUp.Reserve(body);
+        if (collider.isTrigger)
+        {
+            ContactWarmUp.Reserve(body);
+        }
+        else
+        {
+            _contactSets.Lend(body, _lentContactSets);
+        }
+
         body.Position = collider.transform.position.ToJ();
         body.Orientation = collider.transform.rotation.ToJ();
         SetLocalPose(collider, shape, collider.transform);
@@ -250,6 +266,7 @@ public sealed partial class PhysicsWorld
         {
             staticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             _world.Remove(staticBody);
+            _contactSets.GiveBack(staticBody, _lentContactSets);
             collider.staticBody = null;
         }
     }

@@ -41,12 +41,17 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly CollisionTracker _collisions = new();
     private readonly TriggerTracker _triggers = new();
     private readonly ContactQueue _queue = new();
+    private readonly ContactSetPool _contactSets;
+    private readonly List<HashSet<Jitter2.Dynamics.Arbiter>> _lentContactSets = [];
+    private readonly Action<Jitter2.Dynamics.Arbiter> _makeContactRoom;
     private int _nextColliderId;
     private bool _disposed;
 
     private PhysicsWorld(Scene scene)
     {
         _scene = scene;
+        _contactSets = ContactSetPool.Of(scene.engine);
+        _makeContactRoom = MakeContactRoom;
         if (WorldHandOver.Of(scene.engine).Take() is { } kept)
         {
             _world = kept;
@@ -129,6 +134,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         _disposed = true;
         _scene.engine.Scenes.sceneUnloaded -= OnSceneUnloaded;
         _world.Dispose();
+        _contactSets.GiveBack(_lentContactSets);
     }
 
     /// <summary>The scene's objects are gone: the emptied world goes on to the next scene (a restart makes none).</summary>
@@ -143,5 +149,6 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         _scene.engine.Scenes.sceneUnloaded -= OnSceneUnloaded;
         _world.PostSubStep -= _collisions.onSubStep;
         WorldHandOver.Of(_scene.engine).Keep(_world);
+        _contactSets.GiveBack(_lentContactSets);
     }
 }

@@ -14,7 +14,10 @@ namespace Platform.Splines;
 /// </remarks>
 public abstract class SplineTracer : SplineUser
 {
-    private readonly List<PassedNode> _passed = [];
+    // Room for the nodes a move passes at once (a junction's few), made with the tracer rather than at its first node.
+    private const int NodesPassedAtOnce = 4;
+
+    private readonly List<PassedNode> _passed = new(NodesPassedAtOnce);
     private SplineSample _result;
     private bool _reporting;
 

@@ -11,12 +11,14 @@ namespace Game.Tests.Autoplay;
 public sealed class SteadyPlayAllocationTests
 {
     /// <summary>
-    /// The shipped levels whose steady play allocates nothing. On the others a plate comes loose (a
-    /// full side knocks it off, lava throws it, a lift or a magnet takes it) and the physics
-    /// package's step still makes room as it falls and lands; gems along the track and the lava's
-    /// first rows allocate too. Each level joins the table once it reaches nothing.
+    /// The shipped levels whose steady play allocates nothing. On the others gems along the track, a
+    /// squat's hint (the count of hints saved), a magnet taking plates and a few frames not yet taken
+    /// apart still allocate. Each level joins the table once it reaches nothing.
     /// </summary>
-    public static TheoryData<string> Levels() => ["001.json", "003.json", "005.json", "011.json", "012.json"];
+    public static TheoryData<string> Levels() => [
+        "001.json", "002.json", "003.json", "004.json", "005.json", "006.json", "007.json", "008.json", "009.json", "010.json", "011.json", "012.json",
+        "013.json", "014.json", "016.json",
+    ];
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -272,6 +272,56 @@ public class LifecycleTests
         Assert.All(parent.transform.children, c => Assert.All(c.sceneObject.components, component => Assert.True(component.isActiveAndEnabled)));
     }
 
+    [Fact]
+    public void Objects_let_go_of_into_the_room_reserved_for_roots_allocate_nothing()
+    {
+        var scene = Load(_ => { });
+        var bar = scene.CreateObject("Bar");
+        var plates = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            plates.Add(scene.CreateObject($"Plate {i}", bar.transform));
+        }
+
+        scene.ReserveRoots(plates.Count);
+        for (var i = 0; i < 30; i++)
+        {
+            scene.CreateObject($"Later {i}");
+        }
+
+        // The first one warms the code up.
+        plates[0].transform.SetParent(null, worldPositionStays: true);
+        var before = AllocationCount.Start();
+        for (var i = 1; i < plates.Count; i++)
+        {
+            plates[i].transform.SetParent(null, worldPositionStays: true);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(plates, p => Assert.Contains(p, scene.rootObjects));
+    }
+
+    [Fact]
+    public void Finding_the_components_of_a_tree_allocates_nothing()
+    {
+        var scene = Load(_ => { });
+        var root = scene.CreateObject("Root");
+        var found = new List<Quiet>(8);
+        for (var i = 0; i < 2; i++)
+        {
+            var child = scene.CreateObject($"Child {i}", root.transform);
+            scene.CreateObject($"Grandchild {i}", child.transform).AddComponent<Quiet>();
+        }
+
+        var before = AllocationCount.Start();
+        root.GetComponentsInChildren(includeInactive: false, found);
+        var first = root.GetComponentInChildren<Quiet>();
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, found.Count);
+        Assert.Same(found[0], first);
+    }
+
     private sealed class Quiet : Component
     {
     }

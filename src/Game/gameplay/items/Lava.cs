@@ -73,9 +73,13 @@ public sealed class Lava : LevelItem
 
     public override void Construct()
     {
-        var drops = 2 * Math.Min(RowCount(), RowsWarmed);
+        var rows = RowCount();
+        var drops = 2 * Math.Min(rows, RowsWarmed);
         vfxStack?.Warm(DropEffect, drops);
         _throws.EnsureCapacity(drops);
+
+        // Each row throws up to two plates off the bar, which become roots of the scene.
+        scene.ReserveRoots(2 * rows);
         foreach (var tile in tileList)
         {
             tile.OnTriggerEnterAsObservable()
