@@ -9,16 +9,26 @@ public class AppSmokeTests
         var folder = Directory.CreateTempSubdirectory("ironlane-smoke-").FullName;
         var png = Path.Combine(folder, "frame.png");
 
-        var (exitCode, output) = AppProcess.Run("--frames", "120", "--screenshot", png, "--data-dir", folder);
+        // Seeded, so the clouds stand where they stood on the last run.
+        var (exitCode, output) = AppProcess.Run("--frames", "120", "--screenshot", png, "--data-dir", folder, "--seed", "1");
 
         Assert.True(exitCode == 0, $"the app exited with {exitCode}:\n{output}");
         var shot = Screenshot.Load(png);
         Assert.Equal((540, 960), (shot.width, shot.height));
         Assert.True(shot.DistinctColors() > 500, $"only {shot.DistinctColors()} colours: the frame is (nearly) blank");
 
-        var sky = shot[shot.width / 2, 4];
+        // A cloud may cross the top row, but most of it is sky, unlike the track.
         var track = shot[shot.width / 3, shot.height - 4];
-        Assert.True(Screenshot.Distance(sky, track) > 60, $"sky {sky} and track {track} look alike");
+        var skyLike = 0;
+        for (var x = 0; x < shot.width; x++)
+        {
+            if (Screenshot.Distance(shot[x, 4], track) > 60)
+            {
+                skyLike++;
+            }
+        }
+
+        Assert.True(skyLike > shot.width / 2, $"only {skyLike} pixels of the top row differ from the track {track}: sky and track look alike");
 
         // The sky is a vertical gradient, so in the band above the horizon anything that differs from
         // its row's edge pixel is drawn over it: the start window's title.
