@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Platform.Core;
@@ -25,12 +24,6 @@ internal sealed class ContactSetPool
 
     private static readonly ConditionalWeakTable<Engine, ContactSetPool> s_pools = new();
 
-    private const string ContactsField = "InternalContacts";
-
-    // Looked up once: the field is then reached without reflection, as contacts begin.
-    private static readonly bool s_reachable =
-        typeof(RigidBody).GetField(ContactsField, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.FieldType == typeof(HashSet<Arbiter>);
-
     private readonly List<HashSet<Arbiter>> _spare = [];
     private int _made;
 
@@ -40,10 +33,10 @@ internal sealed class ContactSetPool
     /// <summary>Gives a new static body a set with room for <see cref="Headroom"/> contacts; the world keeps it in <paramref name="lent"/>.</summary>
     public void Lend(RigidBody body, List<HashSet<Arbiter>> lent)
     {
-        if (s_reachable)
+        if (BodyInternals.contactsReachable)
         {
             var set = Take(Headroom);
-            ContactsOf(body) = set;
+            BodyInternals.Contacts(body) = set;
 
             // Made as the level is built: room for the swaps of the run, which add before they remove.
             lent.EnsureCapacity(2 * (lent.Count + 1));
@@ -54,12 +47,12 @@ internal sealed class ContactSetPool
     /// <summary>After a contact began on <paramref name="body"/>: swaps its set for a roomier one if less than <see cref="Headroom"/> is left.</summary>
     public void MakeRoom(RigidBody body, List<HashSet<Arbiter>> lent)
     {
-        if (!s_reachable)
+        if (!BodyInternals.contactsReachable)
         {
             return;
         }
 
-        var set = ContactsOf(body);
+        var set = BodyInternals.Contacts(body);
         var capacity = set.EnsureCapacity(0);
         if (set.Count + Headroom <= capacity)
         {
@@ -72,7 +65,7 @@ internal sealed class ContactSetPool
             roomier.Add(arbiter);
         }
 
-        ContactsOf(body) = roomier;
+        BodyInternals.Contacts(body) = roomier;
         lent.Add(roomier);
         if (lent.Remove(set))
         {
@@ -94,14 +87,11 @@ internal sealed class ContactSetPool
     /// <summary>Takes back the set of a body that has left its world, if it was lent.</summary>
     public void GiveBack(RigidBody body, List<HashSet<Arbiter>> lent)
     {
-        if (s_reachable && lent.Remove(ContactsOf(body)))
+        if (BodyInternals.contactsReachable && lent.Remove(BodyInternals.Contacts(body)))
         {
-            Give(ContactsOf(body));
+            Give(BodyInternals.Contacts(body));
         }
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = ContactsField)]
-    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 
     private void Give(HashSet<Arbiter> set)
     {

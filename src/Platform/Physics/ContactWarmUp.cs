@@ -15,8 +15,8 @@ namespace Platform.Physics;
 /// the package allocates it on the body's first contact).
 /// </summary>
 /// <remarks>
-/// A body's set is not public, so it is reached through its field. Should a later version of the
-/// package name it differently, bodies are simply not sized (and the allocation tests say so).
+/// A body's lists are not public: they are reached through <see cref="BodyInternals"/>, and left
+/// unsized should a later version of the package name them differently (the allocation tests say so).
 /// </remarks>
 internal static class ContactWarmUp
 {
@@ -31,15 +31,6 @@ internal static class ContactWarmUp
     private const int IslandsMadeAhead = 64;
 
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-
-    private static readonly FieldInfo? s_contacts =
-        typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-
-    private static readonly FieldInfo? s_connections =
-        typeof(RigidBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-
-    private static readonly FieldInfo? s_shapes =
-        typeof(RigidBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
     /// <summary>
     /// Makes and removes contact records between two bodies made for it, which the world keeps for
@@ -113,14 +104,14 @@ internal static class ContactWarmUp
     /// </summary>
     public static void Reserve(RigidBody body)
     {
-        if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
+        if (BodyInternals.contactsReachable)
         {
-            contacts.EnsureCapacity(ContactsPerBody);
+            BodyInternals.Contacts(body).EnsureCapacity(ContactsPerBody);
         }
 
-        if (s_connections?.GetValue(body) is List<RigidBody> connections)
+        if (BodyInternals.connectionsReachable)
         {
-            connections.EnsureCapacity(ContactsPerBody);
+            BodyInternals.Connections(body).EnsureCapacity(ContactsPerBody);
         }
     }
 
@@ -130,14 +121,14 @@ internal static class ContactWarmUp
     /// </summary>
     public static void ReserveShapes(RigidBody body, int count)
     {
-        if (s_shapes?.GetValue(body) is List<RigidBodyShape> shapes)
+        if (BodyInternals.shapesReachable)
         {
-            shapes.EnsureCapacity(count);
+            BodyInternals.Shapes(body).EnsureCapacity(count);
         }
 
-        if (s_contacts?.GetValue(body) is HashSet<Arbiter> contacts)
+        if (BodyInternals.contactsReachable)
         {
-            contacts.EnsureCapacity(Math.Max(ContactsPerBody, ContactsPerBody * count));
+            BodyInternals.Contacts(body).EnsureCapacity(Math.Max(ContactsPerBody, ContactsPerBody * count));
         }
     }
 }
