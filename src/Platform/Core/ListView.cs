@@ -22,9 +22,6 @@ public readonly struct ListView<T> : IReadOnlyList<T>
 
     public List<T>.Enumerator GetEnumerator() => _list.GetEnumerator();
 
-    /// <summary>A copy of the items, for a walk whose callbacks may change the list.</summary>
-    public T[] ToArray() => _list.ToArray();
-
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => _list.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => _list.GetEnumerator();
